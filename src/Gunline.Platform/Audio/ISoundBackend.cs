@@ -1,0 +1,17 @@
+namespace Gunline.Platform.Audio;
+
+/// <summary>Where sound goes: the desktop's mixer, a recording for tests, or nowhere.</summary>
+public interface ISoundBackend
+{
+    /// <summary>Starts a voice; returns a handle for <see cref="Stop"/> and <see cref="SetVolume"/>.</summary>
+    int Play(SoundClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    bool IsPlaying(int voice);
+
+    /// <summary>The listener's pause flag: all voices hold while true.</summary>
+    void SetPaused(bool paused);
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Gunline.Platform.Core;
+
+/// <summary>
+/// A behaviour attached to a <see cref="SceneObject"/>. Override only the hooks you need: the runtime
+/// looks at which hooks a component type overrides and calls only those.
+/// A disabled component gets no start, frame or physics steps, but contact and trigger events
+/// still reach it.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    internal bool Created;
+    internal bool Started;
+    internal bool EffectivelyOn;
+    internal HookSet Hooks = null!;
+
+    /// <summary>Whether this component takes its steps. Contacts and triggers arrive either way.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Owner?.Scene?.RefreshEffective(this);
+        }
+    }
+
+    /// <summary>True when enabled and the object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && Owner != null && Owner.ActiveInHierarchy;
+
+    public Scene Scene => Owner.Scene ?? throw new InvalidOperationException($"'{GetType().Name}' on '{Owner.Name}' is not in a scene");
+    public GameRuntime Runtime => Scene.Runtime;
+    public GameClock Time => Runtime.Clock;
+    public Input.InputRegistry Input => Runtime.Input;
+
+    // ---- hooks -------------------------------------------------------------------------------
+
+    /// <summary>Once, when the object first exists active (after all scene fields are set).</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Once, before the first frame or physics step while enabled and active.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Every rendered frame while enabled and active.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Every fixed physics step while enabled and active.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>A solid collision of this object (or one of its colliders) with another.</summary>
+    protected internal virtual void OnContact(Contact contact) { }
+
+    protected internal virtual void OnTriggerEnter(SceneObject other) { }
+    protected internal virtual void OnTriggerStay(SceneObject other) { }
+    protected internal virtual void OnTriggerLeave(SceneObject other) { }
+
+    /// <summary>When the component becomes enabled and active (also on its first appearance).</summary>
+    protected internal virtual void OnEnabled() { }
+
+    /// <summary>When the component stops being enabled and active (disabled, deactivated or destroyed).</summary>
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>When the app goes to the background or comes back to the foreground.</summary>
+    protected internal virtual void OnBackgroundChanged(bool inBackground) { }
+
+    /// <summary>Platform-only: the input phase, before physics (touch controls feed the registry here).</summary>
+    protected internal virtual void OnInputPhase() { }
+
+    // ---- services ----------------------------------------------------------------------------
+
+    /// <summary>Runs <paramref name="operation"/> after <paramref name="seconds"/> of game time.
+    /// Ends with the object (destroyed or deactivated); disabling this component does not stop it.</summary>
+    public void Schedule(Action operation, float seconds) => Scene.Scheduler.Schedule(this, operation, seconds);
+
+    /// <summary>Starts a timed routine; yield <see cref="WaitSeconds"/> or <see cref="NextFrame"/>.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Scheduler.Start(this, routine);
+
+    /// <summary>Spawns a copy of a template at a world position and rotation.</summary>
+    public SceneObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+        => Scene.Spawn(template, position, rotation);
+
+    public void Destroy(SceneObject target) => Scene.Destroy(target);
+    public void Destroy(SceneObject target, float seconds) => Scene.Destroy(target, seconds);
+
+    public T? Get<T>() where T : class => Owner.Get<T>();
+
+    public override string ToString() => $"{GetType().Name} on {Owner?.Name}";
+}

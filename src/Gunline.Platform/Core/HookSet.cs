@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Gunline.Platform.Core;
+
+/// <summary>Which hooks a component type overrides; looked up once per type.</summary>
+internal sealed class HookSet
+{
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    public bool Frame, Physics, Input, Contact, TriggerEnter, TriggerStay, TriggerLeave, Background, EnabledChange;
+
+    public bool AnyEvent => Contact || TriggerEnter || TriggerStay || TriggerLeave;
+
+    public static HookSet For(Type type) => Cache.GetOrAdd(type, Build);
+
+    private static HookSet Build(Type type)
+    {
+        bool Over(string name) =>
+            type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+                .Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component));
+        return new HookSet
+        {
+            Frame = Over(nameof(Component.OnFrame)),
+            Physics = Over(nameof(Component.OnPhysicsStep)),
+            Input = Over(nameof(Component.OnInputPhase)),
+            Contact = Over(nameof(Component.OnContact)),
+            TriggerEnter = Over(nameof(Component.OnTriggerEnter)),
+            TriggerStay = Over(nameof(Component.OnTriggerStay)),
+            TriggerLeave = Over(nameof(Component.OnTriggerLeave)),
+            Background = Over(nameof(Component.OnBackgroundChanged)),
+            EnabledChange = Over(nameof(Component.OnEnabled)) || Over(nameof(Component.OnDisabled)),
+        };
+    }
+}

@@ -1,0 +1,334 @@
+using System.Numerics;
+using Gunline.Platform.Physics;
+
+namespace Gunline.Platform.Core;
+
+/// <summary>
+/// The objects of one loaded scene, their step lists, tag index, scheduler and physics world.
+/// Structural changes made while the runtime iterates (spawns, destroys, new components) are merged at
+/// safe points only: before each physics step, before the frame steps and at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _physics = new();
+    private readonly List<Component> _input = new();
+    private readonly List<Component> _background = new();
+    private readonly List<Component> _pendingAdd = new();
+    private readonly List<Component> _toStart = new();
+    private readonly List<SceneObject> _toDestroy = new();
+    private readonly List<Component> _createQueue = new();
+
+    public Scene(GameRuntime runtime, string name, int buildIndex = -1)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameRuntime Runtime { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public Scheduler Scheduler { get; }
+    public PhysicsWorld Physics { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every object of the scene, depth first.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in _roots.ToArray())
+            foreach (var o in r.SelfAndDescendants()) yield return o;
+    }
+
+    /// <summary>The active object tagged "MainCamera", if any.</summary>
+    public SceneObject? MainCamera => FindByTag(MainCameraTag);
+
+    // ---- building ----------------------------------------------------------------------------
+
+    /// <summary>Adds a detached object tree to the scene as a root; runs creation hooks of its active components.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Scene != null) throw new InvalidOperationException($"{root} is already in a scene");
+        if (root.Parent != null) throw new InvalidOperationException($"{root} has a parent; add its root");
+        _roots.Add(root);
+        AttachTree(root);
+        FlushCreates();
+        return root;
+    }
+
+    /// <summary>Spawns a copy of a template at a world position and rotation.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
+    {
+        var obj = template.Build(this);
+        obj.LocalPosition = position;
+        obj.LocalRotation = rotation;
+        return Add(obj);
+    }
+
+    internal void AttachChild(SceneObject child)
+    {
+        AttachTree(child);
+        FlushCreates();
+    }
+
+    private void AttachTree(SceneObject root)
+    {
+        foreach (var o in root.SelfAndDescendants())
+        {
+            o.Scene = this;
+            Index(o);
+            foreach (var c in o.Components) RegisterComponent(c, runCreate: false);
+        }
+    }
+
+    internal void RegisterComponent(Component c, bool runCreate)
+    {
+        _pendingAdd.Add(c);
+        _toStart.Add(c);
+        if (c.Owner.ActiveInHierarchy) _createQueue.Add(c);
+        if (runCreate) FlushCreates();
+    }
+
+    private void FlushCreates()
+    {
+        // creation hooks run after the whole tree is attached, in tree order
+        while (_createQueue.Count > 0)
+        {
+            var batch = _createQueue.ToArray();
+            _createQueue.Clear();
+            foreach (var c in batch) EnsureCreated(c);
+            foreach (var c in batch) RefreshEffective(c);
+        }
+    }
+
+    private static void EnsureCreated(Component c)
+    {
+        if (c.Created || c.Owner.IsDestroyed) return;
+        c.Created = true;
+        c.OnCreate();
+    }
+
+    // ---- tags --------------------------------------------------------------------------------
+
+    private void Index(SceneObject o)
+    {
+        if (!_byTag.TryGetValue(o.Tag, out var list)) _byTag[o.Tag] = list = new List<SceneObject>();
+        list.Add(o);
+    }
+
+    internal void RetagObject(SceneObject o, string oldTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(o);
+        Index(o);
+    }
+
+    /// <summary>The first active object bearing exactly this tag, or null.</summary>
+    public SceneObject? FindByTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (!o.IsDestroyed && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Every active object bearing exactly this tag.</summary>
+    public List<SceneObject> FindAllByTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var o in list)
+                if (!o.IsDestroyed && o.ActiveInHierarchy) result.Add(o);
+        return result;
+    }
+
+    /// <summary>The first object (active or not) with this name, depth first.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in AllObjects()) if (o.Name == name) return o;
+        return null;
+    }
+
+    // ---- activity ----------------------------------------------------------------------------
+
+    internal void ActiveChanged(SceneObject obj, bool nowActive)
+    {
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            if (nowActive && !o.ActiveInHierarchy) continue; // an inactive child stays inactive
+            foreach (var c in o.Components)
+            {
+                if (nowActive)
+                {
+                    if (!c.Created) _createQueue.Add(c);
+                }
+                else
+                {
+                    Scheduler.CancelFor(c);
+                }
+            }
+        }
+        FlushCreates();
+        foreach (var o in obj.SelfAndDescendants())
+            foreach (var c in o.Components) RefreshEffective(c);
+    }
+
+    internal void RefreshEffective(Component c)
+    {
+        var on = c.Enabled && c.Created && !c.Owner.IsDestroyed && c.Owner.Scene == this && c.Owner.ActiveInHierarchy;
+        if (on == c.EffectivelyOn) return;
+        c.EffectivelyOn = on;
+        if (on) c.OnEnabled(); else c.OnDisabled();
+    }
+
+    // ---- events ------------------------------------------------------------------------------
+
+    /// <summary>Delivers a contact to every component of <paramref name="target"/>, enabled or not.</summary>
+    public void DispatchContact(SceneObject target, Contact contact)
+    {
+        if (target.IsDestroyed) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Hooks.Contact) list[i].OnContact(contact);
+    }
+
+    /// <summary>Delivers a trigger event to every component of <paramref name="target"/>, enabled or not.</summary>
+    public void DispatchTrigger(SceneObject target, SceneObject other, TriggerPhase phase)
+    {
+        if (target.IsDestroyed) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            switch (phase)
+            {
+                case TriggerPhase.Enter: if (c.Hooks.TriggerEnter) c.OnTriggerEnter(other); break;
+                case TriggerPhase.Stay: if (c.Hooks.TriggerStay) c.OnTriggerStay(other); break;
+                default: if (c.Hooks.TriggerLeave) c.OnTriggerLeave(other); break;
+            }
+        }
+    }
+
+    // ---- destroying --------------------------------------------------------------------------
+
+    /// <summary>Marks an object for removal at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || _toDestroy.Contains(obj)) return;
+        _toDestroy.Add(obj);
+    }
+
+    /// <summary>Removes an object after a delay of game time (not tied to any component).</summary>
+    public void Destroy(SceneObject obj, float seconds) => Scheduler.ScheduleScene(() => Destroy(obj), seconds);
+
+    public bool IsPendingDestroy(SceneObject obj) => _toDestroy.Contains(obj);
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    internal void MergePending()
+    {
+        if (_pendingAdd.Count == 0) return;
+        foreach (var c in _pendingAdd)
+        {
+            if (c.Owner.IsDestroyed) continue;
+            if (c.Hooks.Frame) _frame.Add(c);
+            if (c.Hooks.Physics) _physics.Add(c);
+            if (c.Hooks.Input) _input.Add(c);
+            if (c.Hooks.Background) _background.Add(c);
+        }
+        _pendingAdd.Clear();
+    }
+
+    internal void StartPending()
+    {
+        MergePending();
+        if (_toStart.Count == 0) return;
+        for (int i = 0; i < _toStart.Count; i++)
+        {
+            var c = _toStart[i];
+            if (c.Owner.IsDestroyed) { _toStart.RemoveAt(i--); continue; }
+            if (!c.Created || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
+            _toStart.RemoveAt(i--);
+            c.Started = true;
+            c.OnStart();
+        }
+    }
+
+    internal void RunInputPhase() => RunList(_input, static c => c.OnInputPhase());
+
+    internal void RunPhysicsSteps() => RunList(_physics, static c => c.OnPhysicsStep());
+
+    internal void RunFrameSteps() => RunList(_frame, static c => c.OnFrame());
+
+    private static void RunList(List<Component> list, Action<Component> step)
+    {
+        int count = list.Count; // components added meanwhile wait for the next merge
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.Enabled || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
+            step(c);
+        }
+    }
+
+    internal void NotifyBackground(bool inBackground)
+    {
+        MergePending();
+        foreach (var c in _background.ToArray())
+            if (!c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy) c.OnBackgroundChanged(inBackground);
+    }
+
+    /// <summary>The commit point: destroyed objects leave, pending components join their lists.</summary>
+    internal void Commit()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var obj in batch) RemoveTree(obj);
+        }
+        MergePending();
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var all = obj.SelfAndDescendants().ToList();
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components)
+            {
+                Scheduler.CancelFor(c);
+                if (c.EffectivelyOn) { c.EffectivelyOn = false; c.OnDisabled(); }
+            }
+            if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
+        }
+        if (obj.Parent == null) _roots.Remove(obj);
+        obj.DetachFromParentForDestroy();
+        var dead = new HashSet<Component>(all.SelectMany(o => o.Components));
+        if (dead.Count == 0) return;
+        _frame.RemoveAll(dead.Contains);
+        _physics.RemoveAll(dead.Contains);
+        _input.RemoveAll(dead.Contains);
+        _background.RemoveAll(dead.Contains);
+        _toStart.RemoveAll(dead.Contains);
+        _pendingAdd.RemoveAll(dead.Contains);
+    }
+
+    /// <summary>Tears the whole scene down (a new scene takes over).</summary>
+    internal void Unload()
+    {
+        foreach (var r in _roots.ToArray()) Destroy(r);
+        Commit();
+        Physics.Dispose();
+    }
+
+    public override string ToString() => $"scene {Name}";
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+
+namespace Gunline.Platform.Core;
+
+/// <summary>
+/// An object of a running scene: name, tag, layer, active flag, a transform (position, rotation and
+/// local scale relative to its parent), children and components.
+/// World rotation is the parent's world rotation times the local rotation (scale does not enter it);
+/// world position goes through the parent's full matrix (scale included), so a parent mirrored by a
+/// negative x scale mirrors where its children sit.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private string _tag;
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private bool _worldDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+
+    public SceneObject(string name, string tag = "Untagged")
+    {
+        Name = name;
+        _tag = tag;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The scene this object lives in; null while it is being built.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>An identifier from the scene file (for error messages and look-ups), if any.</summary>
+    public string? FileId { get; set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            var old = _tag;
+            _tag = value;
+            Scene?.RetagObject(this, old);
+        }
+    }
+
+    /// <summary>Physics layer index (see <see cref="LayerTable"/>).</summary>
+    public int Layer { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Bumped on every write to the transform of this object or an ancestor.</summary>
+    public int TransformVersion { get; private set; }
+
+    // ---- hierarchy ---------------------------------------------------------------------------
+
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    public SceneObject Root => Parent == null ? this : Parent.Root;
+
+    /// <summary>Moves this object under <paramref name="parent"/> (or to the top), keeping its local placement.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant '{parent!.Name}'");
+        if (parent != null && Scene != null && parent.Scene != null && parent.Scene != Scene)
+            throw new InvalidOperationException($"'{Name}' and '{parent.Name}' are in different scenes");
+        var wasActive = ActiveInHierarchy;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        MarkDirty();
+        if (Scene == null && parent?.Scene != null) parent.Scene.AttachChild(this);
+        else if (Scene != null && wasActive != ActiveInHierarchy) Scene.ActiveChanged(this, ActiveInHierarchy);
+    }
+
+    /// <summary>Adds a child built detached (the usual way to build a tree in code).</summary>
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var c in _children) if (c.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Arm/Muzzle").</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var cur = this;
+        foreach (var part in path.Split('/'))
+        {
+            cur = cur.FindChild(part);
+            if (cur == null) return null;
+        }
+        return cur;
+    }
+
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children)
+            foreach (var d in c.SelfAndDescendants()) yield return d;
+    }
+
+    // ---- activity ----------------------------------------------------------------------------
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+
+    /// <summary>Activates or deactivates this object; deactivating hides it and its children,
+    /// stops their steps, ends their delayed calls and routines and takes their colliders out of the world.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var before = ActiveInHierarchy;
+        _activeSelf = active;
+        var after = ActiveInHierarchy;
+        if (before != after) Scene?.ActiveChanged(this, after);
+    }
+
+    // ---- components --------------------------------------------------------------------------
+
+    public T Add<T>() where T : Component, new() => (T)Add(new T());
+
+    public Component Add(Component component)
+    {
+        if (component.Owner != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Owner.Name}'");
+        component.Owner = this;
+        component.Hooks = HookSet.For(component.GetType());
+        _components.Add(component);
+        Scene?.RegisterComponent(component, runCreate: true);
+        return component;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t) return t;
+        return null;
+    }
+
+    public Component? Get(Type type)
+    {
+        foreach (var c in _components) if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public IEnumerable<T> GetAll<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t) yield return t;
+    }
+
+    public T? GetInChildren<T>() where T : class
+    {
+        foreach (var o in SelfAndDescendants())
+        {
+            var c = o.Get<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public T? GetInParents<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var c = o.Get<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ---- transform ---------------------------------------------------------------------------
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return _localToWorld; }
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return _localToWorld.Translation; }
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation about the view axis, in degrees, in [-180, 180].</summary>
+    public float RotationZ
+    {
+        get => MathUtil.AngleZ(Rotation);
+        set => Rotation = MathUtil.RotationZ(value);
+    }
+
+    /// <summary>Local rotation about the view axis, in degrees.</summary>
+    public float LocalRotationZ
+    {
+        get => MathUtil.AngleZ(LocalRotation);
+        set => LocalRotation = MathUtil.RotationZ(value);
+    }
+
+    /// <summary>The object's +x axis in world space (rotation only; scale does not enter it).</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>A direction from this object's local space to world space (rotation only, no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>A point from local to world space (full matrix).</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    /// <summary>Moves the object along its own axes (rotation only; not reversed by a mirrored scale).</summary>
+    public void Translate(Vector3 localDelta) => Position += TransformDirection(localDelta);
+
+    /// <summary>Moves the object in world space.</summary>
+    public void TranslateWorld(Vector3 delta) => Position += delta;
+
+    private void MarkDirty()
+    {
+        _worldDirty = true;
+        TransformVersion++;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_worldDirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent == null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _worldDirty = false;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => $"'{Name}' ({Tag})";
+}

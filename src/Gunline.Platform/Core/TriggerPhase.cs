@@ -1,0 +1,8 @@
+namespace Gunline.Platform.Core;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Leave,
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Gunline.Platform.Input;
+
+/// <summary>
+/// What the devices report for one frame; the desktop (or a test, or the autopilot) fills it. Devices press
+/// the on-screen controls rather than the registry: the touch controls read this feed in the input phase.
+/// </summary>
+public sealed class InputFeed
+{
+    /// <summary>Fingers (or the mouse acting as one) in canvas coordinates (1280x720 reference, y up).</summary>
+    public List<Pointer> Pointers { get; } = new();
+
+    /// <summary>Virtual buttons held through a device ("Fire1", "Jump", ...): they press the matching on-screen button.</summary>
+    public HashSet<string> HeldButtons { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Device deflection of the movement joystick (-1..1 each axis), or zero.</summary>
+    public Vector2 MoveStick { get; set; }
+
+    /// <summary>Device deflection of the aim joystick (length up to 1), or null when no device aims.</summary>
+    public Vector2? AimStick { get; set; }
+
+    /// <summary>Escape went down this frame.</summary>
+    public bool EscapePressed { get; set; }
+
+    /// <summary>The engine axis "Horizontal" from keyboard or gamepad, raw (-1..1).</summary>
+    public float HorizontalRaw { get; set; }
+
+    public void Clear()
+    {
+        Pointers.Clear();
+        HeldButtons.Clear();
+        MoveStick = Vector2.Zero;
+        AimStick = null;
+        EscapePressed = false;
+        HorizontalRaw = 0;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+
+namespace Gunline.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree. Its object sits at the canvas origin (bottom-left); children with a
+/// <see cref="UiRect"/> are laid out in its rectangle every frame, before the on-screen controls run.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>Drawn in ascending order when a scene has several canvases.</summary>
+    public int order;
+
+    /// <summary>The canvas size in canvas units: the reference height, and the width the window's shape allows.</summary>
+    public Vector2 Size => Runtime.CanvasSize;
+
+    protected internal override void OnInputPhase() => Layout();
+
+    /// <summary>Places every UiRect under this canvas.</summary>
+    public void Layout()
+    {
+        Owner.LocalPosition = Vector3.Zero;
+        LayoutChildren(Owner, Vector2.Zero, Size);
+    }
+
+    private static void LayoutChildren(SceneObject parent, Vector2 parentOrigin, Vector2 parentSize)
+    {
+        foreach (var child in parent.Children)
+        {
+            var rect = child.Get<UiRect>();
+            if (rect == null)
+            {
+                LayoutChildren(child, parentOrigin - child.LocalPosition.Xy(), parentSize);
+                continue;
+            }
+            // the parent's own position is its centre (or the canvas origin); the child is placed relative to it
+            var centre = parentOrigin + rect.anchor * parentSize + rect.offset;
+            child.LocalPosition = new Vector3(centre, child.LocalPosition.Z);
+            LayoutChildren(child, -rect.size / 2f, rect.size);
+        }
+    }
+}
