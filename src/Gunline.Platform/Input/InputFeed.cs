@@ -26,8 +26,17 @@ public sealed class InputFeed
     /// <summary>The engine axis "Horizontal" from keyboard or gamepad, raw (-1..1).</summary>
     public float HorizontalRaw { get; set; }
 
+    /// <summary>Virtual axes written straight into the registry each frame, bypassing the on-screen
+    /// controls (headless scripts and tests; the player's devices go through the controls).</summary>
+    public Dictionary<string, float> DirectAxes { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Virtual buttons held straight in the registry each frame, bypassing the on-screen controls.</summary>
+    public HashSet<string> DirectButtons { get; } = new(StringComparer.Ordinal);
+
     public void Clear()
     {
+        DirectAxes.Clear();
+        DirectButtons.Clear();
         Pointers.Clear();
         HeldButtons.Clear();
         MoveStick = Vector2.Zero;

@@ -56,6 +56,8 @@ public sealed class InputRegistry
         (_heldBefore, _held) = (_held, _heldBefore);
         _held.Clear();
         foreach (var k in _axisNames) _axes[k] = 0f;
+        foreach (var kv in Feed.DirectAxes) SetAxis(kv.Key, kv.Value);
+        foreach (var b in Feed.DirectButtons) _held.Add(b);
         EscapePressed = Feed.EscapePressed;
         var raw = Math.Clamp(Feed.HorizontalRaw, -1f, 1f);
         if (raw != 0 && MathF.Sign(raw) != MathF.Sign(_horizontalSmoothed)) _horizontalSmoothed = 0f;
