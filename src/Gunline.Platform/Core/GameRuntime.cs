@@ -40,6 +40,9 @@ public sealed class GameRuntime
     public ISoundBackend SoundBackend { get; set; } = new SilentBackend();
     public LayerTable Layers { get; set; } = new();
     public Rng Random { get; }
+
+    /// <summary>The running level's outcome, hero health and kills; reset when a scene takes over.</summary>
+    public GameStatus Status { get; } = new();
     public SceneManager Scenes { get; }
     public IBrowser? Browser { get; set; }
 
@@ -59,6 +62,7 @@ public sealed class GameRuntime
         var old = Scene;
         Scene = scene;
         old?.Unload();
+        Status.Reset();
         Prefs.Save();
         SceneChanged?.Invoke(scene);
         return scene;

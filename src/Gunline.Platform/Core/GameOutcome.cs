@@ -1,0 +1,8 @@
+namespace Gunline.Platform.Core;
+
+public enum GameOutcome
+{
+    Running,
+    Won,
+    Lost,
+}

@@ -1,0 +1,9 @@
+using Gunline.Platform.Core;
+
+namespace Gunline.Platform.Input;
+
+/// <summary>Something that plays through the devices' feed (the autopilot, a test script): called before every frame.</summary>
+public interface IInputDriver
+{
+    void Drive(GameRuntime runtime, InputFeed feed);
+}
