@@ -41,14 +41,14 @@ public sealed class SoundSource : Component
     /// <summary>The volume this source sounds at now, master volume applied unless exempt.</summary>
     public float EffectiveVolume(float scale = 1f) => volume * scale * (ignoreMasterVolume ? 1f : Runtime.Sound.MasterVolume);
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (playOnEnable) Play();
     }
 
-    protected internal override void OnDisabled() => StopVoices();
+    protected override void OnDisabled() => StopVoices();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // follow master volume changes and drop finished voices
         _voices.RemoveAll(v => !Runtime.SoundBackend.IsPlaying(v));

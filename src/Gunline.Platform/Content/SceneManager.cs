@@ -20,6 +20,12 @@ public sealed class SceneManager
 
     public int IndexOf(string name) => BuildList.IndexOf(name);
 
+    /// <summary>Tells whether a listed scene can actually be built (its file exists); set by the content loader.</summary>
+    public Func<string, bool>? Exists { get; set; }
+
+    /// <summary>True when the scene is in the build list and can be built.</summary>
+    public bool SceneExists(string name) => IndexOf(name) >= 0 && (Exists?.Invoke(name) ?? Factory != null);
+
     /// <summary>Loads the scene at a build index at the end of this frame.</summary>
     public void Load(int buildIndex)
     {

@@ -43,35 +43,49 @@ public abstract class Component
     // ---- hooks -------------------------------------------------------------------------------
 
     /// <summary>Once, when the object first exists active (after all scene fields are set).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Once, before the first frame or physics step while enabled and active.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Every rendered frame while enabled and active.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Every fixed physics step while enabled and active.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>A solid collision of this object (or one of its colliders) with another.</summary>
-    protected internal virtual void OnContact(Contact contact) { }
+    protected virtual void OnContact(Contact contact) { }
 
-    protected internal virtual void OnTriggerEnter(SceneObject other) { }
-    protected internal virtual void OnTriggerStay(SceneObject other) { }
-    protected internal virtual void OnTriggerLeave(SceneObject other) { }
+    protected virtual void OnTriggerEnter(SceneObject other) { }
+    protected virtual void OnTriggerStay(SceneObject other) { }
+    protected virtual void OnTriggerLeave(SceneObject other) { }
 
     /// <summary>When the component becomes enabled and active (also on its first appearance).</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>When the component stops being enabled and active (disabled, deactivated or destroyed).</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>When the app goes to the background or comes back to the foreground.</summary>
-    protected internal virtual void OnBackgroundChanged(bool inBackground) { }
+    protected virtual void OnBackgroundChanged(bool inBackground) { }
 
     /// <summary>Platform-only: the input phase, before physics (touch controls feed the registry here).</summary>
-    protected internal virtual void OnInputPhase() { }
+    protected virtual void OnInputPhase() { }
+
+    // The runtime calls the hooks through these; components override the hooks with `protected override`.
+    internal void CallCreate() => OnCreate();
+    internal void CallStart() => OnStart();
+    internal void CallFrame() => OnFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallContact(Contact contact) => OnContact(contact);
+    internal void CallTriggerEnter(SceneObject other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(SceneObject other) => OnTriggerStay(other);
+    internal void CallTriggerLeave(SceneObject other) => OnTriggerLeave(other);
+    internal void CallEnabled() => OnEnabled();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallBackgroundChanged(bool inBackground) => OnBackgroundChanged(inBackground);
+    internal void CallInputPhase() => OnInputPhase();
 
     // ---- services ----------------------------------------------------------------------------
 

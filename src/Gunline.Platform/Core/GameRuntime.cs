@@ -49,6 +49,12 @@ public sealed class GameRuntime
     /// <summary>The UI canvas size in canvas units (1280x720 reference; wider windows give a wider canvas).</summary>
     public System.Numerics.Vector2 CanvasSize { get; set; } = new(1280f, 720f);
 
+    /// <summary>The game's settings (assets/settings.json), by key.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; set; } = new Dictionary<string, string>();
+
+    /// <summary>The assets folder the content came from, when loaded from disk.</summary>
+    public string? AssetsDirectory { get; set; }
+
     /// <summary>The running scene.</summary>
     public Scene? Scene { get; private set; }
 
@@ -63,6 +69,7 @@ public sealed class GameRuntime
         Scene = scene;
         old?.Unload();
         Status.Reset();
+        Status.StartedAt = Clock.Elapsed;
         Prefs.Save();
         SceneChanged?.Invoke(scene);
         return scene;

@@ -18,6 +18,9 @@ public sealed class GameStatus
 
     public int EnemiesKilled => _killed.Count;
 
+    /// <summary>Game seconds at which the running scene took over.</summary>
+    public double StartedAt { get; internal set; }
+
     /// <summary>Game seconds at which the outcome was decided.</summary>
     public double DecidedAt { get; private set; }
 

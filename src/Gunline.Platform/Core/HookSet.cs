@@ -21,15 +21,15 @@ internal sealed class HookSet
                 .Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component));
         return new HookSet
         {
-            Frame = Over(nameof(Component.OnFrame)),
-            Physics = Over(nameof(Component.OnPhysicsStep)),
-            Input = Over(nameof(Component.OnInputPhase)),
-            Contact = Over(nameof(Component.OnContact)),
-            TriggerEnter = Over(nameof(Component.OnTriggerEnter)),
-            TriggerStay = Over(nameof(Component.OnTriggerStay)),
-            TriggerLeave = Over(nameof(Component.OnTriggerLeave)),
-            Background = Over(nameof(Component.OnBackgroundChanged)),
-            EnabledChange = Over(nameof(Component.OnEnabled)) || Over(nameof(Component.OnDisabled)),
+            Frame = Over("OnFrame"),
+            Physics = Over("OnPhysicsStep"),
+            Input = Over("OnInputPhase"),
+            Contact = Over("OnContact"),
+            TriggerEnter = Over("OnTriggerEnter"),
+            TriggerStay = Over("OnTriggerStay"),
+            TriggerLeave = Over("OnTriggerLeave"),
+            Background = Over("OnBackgroundChanged"),
+            EnabledChange = Over("OnEnabled") || Over("OnDisabled"),
         };
     }
 }

@@ -112,7 +112,7 @@ public sealed class Scene
     {
         if (c.Created || c.Owner.IsDestroyed) return;
         c.Created = true;
-        c.OnCreate();
+        c.CallCreate();
     }
 
     // ---- tags --------------------------------------------------------------------------------
@@ -184,7 +184,7 @@ public sealed class Scene
         var on = c.Enabled && c.Created && !c.Owner.IsDestroyed && c.Owner.Scene == this && c.Owner.ActiveInHierarchy;
         if (on == c.EffectivelyOn) return;
         c.EffectivelyOn = on;
-        if (on) c.OnEnabled(); else c.OnDisabled();
+        if (on) c.CallEnabled(); else c.CallDisabled();
     }
 
     // ---- events ------------------------------------------------------------------------------
@@ -195,7 +195,7 @@ public sealed class Scene
         if (target.IsDestroyed) return;
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Hooks.Contact) list[i].OnContact(contact);
+            if (list[i].Hooks.Contact) list[i].CallContact(contact);
     }
 
     /// <summary>Delivers a trigger event to every component of <paramref name="target"/>, enabled or not.</summary>
@@ -208,9 +208,9 @@ public sealed class Scene
             var c = list[i];
             switch (phase)
             {
-                case TriggerPhase.Enter: if (c.Hooks.TriggerEnter) c.OnTriggerEnter(other); break;
-                case TriggerPhase.Stay: if (c.Hooks.TriggerStay) c.OnTriggerStay(other); break;
-                default: if (c.Hooks.TriggerLeave) c.OnTriggerLeave(other); break;
+                case TriggerPhase.Enter: if (c.Hooks.TriggerEnter) c.CallTriggerEnter(other); break;
+                case TriggerPhase.Stay: if (c.Hooks.TriggerStay) c.CallTriggerStay(other); break;
+                default: if (c.Hooks.TriggerLeave) c.CallTriggerLeave(other); break;
             }
         }
     }
@@ -256,15 +256,15 @@ public sealed class Scene
             if (!c.Created || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
             _toStart.RemoveAt(i--);
             c.Started = true;
-            c.OnStart();
+            c.CallStart();
         }
     }
 
-    internal void RunInputPhase() => RunList(_input, static c => c.OnInputPhase());
+    internal void RunInputPhase() => RunList(_input, static c => c.CallInputPhase());
 
-    internal void RunPhysicsSteps() => RunList(_physics, static c => c.OnPhysicsStep());
+    internal void RunPhysicsSteps() => RunList(_physics, static c => c.CallPhysicsStep());
 
-    internal void RunFrameSteps() => RunList(_frame, static c => c.OnFrame());
+    internal void RunFrameSteps() => RunList(_frame, static c => c.CallFrame());
 
     private static void RunList(List<Component> list, Action<Component> step)
     {
@@ -281,7 +281,7 @@ public sealed class Scene
     {
         MergePending();
         foreach (var c in _background.ToArray())
-            if (!c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy) c.OnBackgroundChanged(inBackground);
+            if (!c.Owner.IsDestroyed && c.Owner.ActiveInHierarchy) c.CallBackgroundChanged(inBackground);
     }
 
     /// <summary>The commit point: destroyed objects leave, pending components join their lists.</summary>
@@ -306,7 +306,7 @@ public sealed class Scene
             foreach (var c in o.Components)
             {
                 Scheduler.CancelFor(c);
-                if (c.EffectivelyOn) { c.EffectivelyOn = false; c.OnDisabled(); }
+                if (c.EffectivelyOn) { c.EffectivelyOn = false; c.CallDisabled(); }
             }
             if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
         }

@@ -20,7 +20,7 @@ public sealed class ParticleEffect : Component
 
     public void Stop() => IsPlaying = false;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (playOnStart && !IsPlaying) Play();
     }

@@ -18,7 +18,7 @@ public sealed class UiCanvas : Component
     /// <summary>The canvas size in canvas units: the reference height, and the width the window's shape allows.</summary>
     public Vector2 Size => Runtime.CanvasSize;
 
-    protected internal override void OnInputPhase() => Layout();
+    protected override void OnInputPhase() => Layout();
 
     /// <summary>Places every UiRect under this canvas.</summary>
     public void Layout()

@@ -10,10 +10,10 @@ public class RuntimeFrameTests
     {
         public readonly List<string> Log = new();
         public float ScheduledAt = -1;
-        protected internal override void OnCreate() => Log.Add("create");
-        protected internal override void OnStart() => Log.Add("start");
-        protected internal override void OnFrame() => Log.Add("frame");
-        protected internal override void OnPhysicsStep() => Log.Add("physics");
+        protected override void OnCreate() => Log.Add("create");
+        protected override void OnStart() => Log.Add("start");
+        protected override void OnFrame() => Log.Add("frame");
+        protected override void OnPhysicsStep() => Log.Add("physics");
         public void Ping() => Log.Add("ping");
         public IEnumerator Wait(float s)
         {
