@@ -1,0 +1,23 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+
+namespace Gunline.Game.Flow;
+
+/// <summary>Moves its object slowly and endlessly along x on the game clock, wrapping after a fixed span.</summary>
+public abstract class DriftingDecoration : Component
+{
+    public float scrollspeed;
+
+    public Vector2 startPos { get; private set; }
+
+    protected abstract float Span { get; }
+
+    protected override void OnStart() => startPos = Owner.Position.Xy();
+
+    protected override void OnFrame()
+    {
+        var t = Time.Elapsed * scrollspeed;
+        var r = (float)(t - Span * Math.Floor(t / Span));
+        Owner.Position = new Vector3(startPos.X + r, startPos.Y, 0f);
+    }
+}

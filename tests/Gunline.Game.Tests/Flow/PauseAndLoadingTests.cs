@@ -1,0 +1,160 @@
+using Gunline.Game.Flow;
+using Gunline.Platform.Audio;
+using Gunline.Platform.Core;
+using Gunline.Platform.Storage;
+using Gunline.Platform.UI;
+using Xunit;
+
+namespace Gunline.Game.Tests.Flow;
+
+public class PauseAndLoadingTests
+{
+    private static (GameRuntime rt, PauseSettings pause, SceneObject panel, SceneObject controls) PausableLevel()
+    {
+        var rt = FlowFixture.Runtime();
+        var scene = rt.LoadNow("Level1");
+        var panel = scene.Add(new SceneObject("PausePanel"));
+        var controls = scene.Add(new SceneObject("Controls"));
+        var pause = scene.Add(new SceneObject("Pause")).Add<PauseSettings>();
+        pause.Panel = panel;
+        pause.joistick = controls;
+        rt.Frame(1 / 60f);
+        return (rt, pause, panel, controls);
+    }
+
+    private static void PressEscape(GameRuntime rt)
+    {
+        rt.Input.Feed.EscapePressed = true;
+        rt.Frame(1 / 60f);
+        rt.Input.Feed.EscapePressed = false;
+    }
+
+    [Fact]
+    public void EscapePausesAndASecondEscapeResumes()
+    {
+        var (rt, pause, panel, controls) = PausableLevel();
+        Assert.False(panel.ActiveSelf);
+        PressEscape(rt);
+        Assert.True(pause.isPaused);
+        Assert.Equal(0f, rt.Clock.TimeScale);
+        Assert.True(panel.ActiveSelf);
+        Assert.False(controls.ActiveSelf);
+        PressEscape(rt);
+        Assert.False(pause.isPaused);
+        Assert.Equal(1f, rt.Clock.TimeScale);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(controls.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GoingToTheBackgroundOrComingBackPausesUntilContinued(bool inBackground)
+    {
+        var (rt, pause, panel, _) = PausableLevel();
+        rt.NotifyBackground(inBackground);
+        Assert.True(pause.isPaused);
+        Assert.True(panel.ActiveSelf);
+        FlowFixture.Run(rt, 5);
+        Assert.Equal(0f, rt.Clock.TimeScale);
+        pause._continue();
+        Assert.Equal(1f, rt.Clock.TimeScale);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ExitFromAPausedLevelStartsTheNextSceneAtNormalSpeed()
+    {
+        var (rt, pause, _, _) = PausableLevel();
+        var exit = rt.Scene!.Add(new SceneObject("Exit")).Add<Exitrestart>();
+        exit.sceneID = rt.Scenes.IndexOf("Menu");
+        pause.pauseOn();
+        exit._continue();
+        rt.Frame(1 / 60f);
+        Assert.Equal("Menu", rt.Scenes.ActiveSceneName);
+        Assert.Equal(1f, rt.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void SplashWaitsEightSecondsOfGameTimeOrASkip()
+    {
+        var rt = FlowFixture.Runtime();
+        rt.LoadNow("Splash").Add(new SceneObject("Logo")).Add<Gamelogo>().sceneID = 1;
+        FlowFixture.Run(rt, 479);
+        Assert.Equal("Splash", rt.Scenes.ActiveSceneName);
+        FlowFixture.Run(rt, 2);
+        Assert.Equal("Menu", rt.Scenes.ActiveSceneName);
+
+        rt.LoadNow("Splash").Add(new SceneObject("Logo")).Add<Gamelogo>().sceneID = 1;
+        rt.Frame(1 / 60f);
+        PressEscape(rt);
+        Assert.Equal("Menu", rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void SoundSettingsToggleArePersistedAndAppliedOnStart()
+    {
+        var prefs = new MemoryPreferences();
+        var rt = FlowFixture.Runtime(prefs);
+        var scene = rt.LoadNow("Menu");
+        var camera = scene.Add(new SceneObject("Camera", Scene.MainCameraTag));
+        var music = camera.Add<SoundSource>();
+        var settings = BuildSettings(scene, music);
+        rt.Frame(1 / 60f);
+        Assert.Equal(1f, rt.Sound.MasterVolume);
+
+        var musicButton = settings.Children[1].Get<Buttons>()!;
+        musicButton.OnClick();
+        Assert.Equal("off", prefs.GetString("Music"));
+        Assert.Equal(0f, rt.Sound.MasterVolume);
+        Assert.True(music.ignoreMasterVolume);
+        settings.Children[0].Get<Buttons>()!.OnClick();
+        Assert.Equal("off", prefs.GetString("Audio"));
+        Assert.False(music.Enabled);
+
+        // a new menu applies the stored settings on start
+        rt.Sound.MasterVolume = 1f;
+        var scene2 = rt.LoadNow("Menu");
+        var music2 = scene2.Add(new SceneObject("Camera", Scene.MainCameraTag)).Add<SoundSource>();
+        var settings2 = BuildSettings(scene2, music2);
+        rt.Frame(1 / 60f);
+        Assert.Equal(0f, rt.Sound.MasterVolume);
+        Assert.False(music2.Enabled);
+        Assert.Equal("mus_off", settings2.Children[1].Get<ImageWidget>()!.sprite!.Name);
+
+        settings2.Children[1].Get<Buttons>()!.OnClick();
+        Assert.Equal("on", prefs.GetString("Music"));
+        Assert.Equal(1f, rt.Sound.MasterVolume);
+    }
+
+    [Fact]
+    public void SettingsFoldsItsChildrenInAndOut()
+    {
+        var rt = FlowFixture.Runtime();
+        var scene = rt.LoadNow("Menu");
+        var settings = BuildSettings(scene, null);
+        rt.Frame(1 / 60f);
+        var b = settings.Get<Buttons>()!;
+        b.OnClick();
+        Assert.All(settings.Children, c => Assert.False(c.ActiveSelf));
+        b.OnClick();
+        Assert.All(settings.Children, c => Assert.True(c.ActiveSelf));
+    }
+
+    private static SceneObject BuildSettings(Scene scene, SoundSource? music)
+    {
+        var sprites = new[] { "mus_on", "mus_off", "audio_on", "audio_off" }
+            .Select(n => new Gunline.Platform.Rendering.Sprite(n, System.Numerics.Vector2.One)).ToArray();
+        var settings = new SceneObject("Settings");
+        foreach (var name in new[] { "Settings", "Audio", "Music" })
+        {
+            var o = name == "Settings" ? settings : settings.AddChild(new SceneObject(name));
+            o.Add<ImageWidget>();
+            var b = o.Add<Buttons>();
+            (b.mus_on, b.mus_off, b.audio_on, b.audio_off) = (sprites[0], sprites[1], sprites[2], sprites[3]);
+            b.Camera1 = music;
+        }
+        scene.Add(settings);
+        return settings;
+    }
+}
