@@ -1,0 +1,7 @@
+namespace Gunline.Game.Level;
+
+/// <summary>A hold zone for the car (tag "Player2"): view and barrier held only while it is inside.</summary>
+public sealed class DONTGOCAR : HoldZone
+{
+    public DONTGOCAR() : base("Player2") { }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Gunline.Game.Level;
+using Gunline.Platform.Core;
+using Xunit;
+
+namespace Gunline.Game.Tests.Level;
+
+public class StopZoneTests
+{
+    private static Component NewZone(string zone) => zone switch
+    {
+        "CameraStop" => new CameraStop(),
+        "CameraStopCAR" => new CameraStopCAR(),
+        "DONTGO" => new DONTGO(),
+        "DONTGOCAR" => new DONTGOCAR(),
+        _ => throw new ArgumentException(zone),
+    };
+
+    private static (LevelFixture fx, Camera1 follow, SceneObject zone, Dictionary<string, SceneObject> parts) Build(string zoneName)
+    {
+        var fx = new LevelFixture();
+        var (_, follow) = fx.MainCamera<Camera1>();
+        var zone = new SceneObject("zone");
+        var c = zone.Add(NewZone(zoneName));
+        fx.Scene.Add(zone);
+        var parts = fx.Wire(c, "Notgo", "ExitTregger", "STOP");
+        return (fx, follow, zone, parts);
+    }
+
+    [Theory]
+    [InlineData("CameraStop", "Player", "Player2")]
+    [InlineData("CameraStopCAR", "Player2", "Player")]
+    [InlineData("DONTGO", "Player", "Player2")]
+    [InlineData("DONTGOCAR", "Player2", "Player")]
+    public void Only_the_zones_own_tag_freezes_the_view(string zoneName, string tag, string otherTag)
+    {
+        var (fx, follow, zone, parts) = Build(zoneName);
+        var stranger = fx.Add("stranger", otherTag);
+        foreach (var phase in new[] { TriggerPhase.Enter, TriggerPhase.Stay })
+            fx.Scene.DispatchTrigger(zone, stranger, phase);
+        Assert.True(follow.Enabled);
+        Assert.All(parts.Values, p => Assert.False(p.ActiveSelf));
+
+        fx.Scene.DispatchTrigger(zone, fx.Add("it", tag), TriggerPhase.Enter);
+        Assert.False(follow.Enabled);
+    }
+
+    [Theory]
+    [InlineData("CameraStop")]
+    [InlineData("CameraStopCAR")]
+    public void A_camera_stop_brings_in_its_barrier_and_exit_and_stays_frozen_after_the_exit(string zoneName)
+    {
+        var (fx, follow, zone, parts) = Build(zoneName);
+        var it = fx.Add("it", zoneName == "CameraStop" ? "Player" : "Player2");
+
+        fx.Scene.DispatchTrigger(zone, it, TriggerPhase.Enter);
+        Assert.True(parts["Notgo"].ActiveSelf);
+        Assert.True(parts["ExitTregger"].ActiveSelf);
+
+        follow.Enabled = true; // whatever switched it on meanwhile, staying and leaving freeze it again
+        fx.Scene.DispatchTrigger(zone, it, TriggerPhase.Stay);
+        Assert.False(follow.Enabled);
+        follow.Enabled = true;
+        fx.Scene.DispatchTrigger(zone, it, TriggerPhase.Leave);
+        Assert.False(follow.Enabled);
+        Assert.True(parts["Notgo"].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("DONTGO", "Player")]
+    [InlineData("DONTGOCAR", "Player2")]
+    public void A_hold_zone_holds_view_and_barrier_exactly_while_inside(string zoneName, string tag)
+    {
+        var (fx, follow, zone, parts) = Build(zoneName);
+        var it = fx.Add("it", tag);
+
+        fx.Scene.DispatchTrigger(zone, it, TriggerPhase.Enter);
+        Assert.False(follow.Enabled);
+        Assert.True(parts["STOP"].ActiveSelf);
+
+        parts["STOP"].SetActive(false);
+        fx.Scene.DispatchTrigger(zone, it, TriggerPhase.Stay);
+        Assert.True(parts["STOP"].ActiveSelf);
+
+        fx.Scene.DispatchTrigger(zone, it, TriggerPhase.Leave);
+        Assert.True(follow.Enabled);
+        Assert.False(parts["STOP"].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_halts_in_a_hold_zone_and_eases_on_toward_the_hero_after_it()
+    {
+        var (fx, follow, zone, _) = Build("DONTGO");
+        var cam = follow.Owner;
+        var hero = fx.Add("hero", "Player", new Vector3(20f, -6f, 0f));
+
+        fx.Scene.DispatchTrigger(zone, hero, TriggerPhase.Enter);
+        fx.Frames(10);
+        Assert.Equal(Vector3.Zero, cam.Position);
+
+        fx.Scene.DispatchTrigger(zone, hero, TriggerPhase.Leave);
+        fx.Frames(1);
+        Assert.Equal(20f * 1.5f / 60f, cam.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_zone_without_a_main_camera_still_switches_its_barrier()
+    {
+        var fx = new LevelFixture();
+        var zone = new SceneObject("zone");
+        var c = zone.Add<DONTGO>();
+        fx.Scene.Add(zone);
+        var parts = fx.Wire(c, "STOP");
+
+        fx.Scene.DispatchTrigger(zone, fx.Add("hero", "Player"), TriggerPhase.Enter);
+
+        Assert.True(parts["STOP"].ActiveSelf);
+    }
+}
