@@ -6,6 +6,7 @@ namespace Gunline.Platform.UI;
 /// <summary>
 /// A clickable button. A click runs its listeners in order, when the component is enabled, its object is
 /// active and it is interactable. The looks are the pictures for its normal, hover, pressed and disabled states.
+/// Pointers reach it through <see cref="UiPointerDriver"/>: a click is a press and a release over the same button.
 /// </summary>
 public sealed class ButtonWidget : Component
 {
@@ -18,8 +19,10 @@ public sealed class ButtonWidget : Component
     public Sprite? pressed;
     public Sprite? disabled;
 
-    /// <summary>Set by the desktop while the pointer is over it / holding it (drawing only).</summary>
+    /// <summary>A pointer is over it (kept by the pointer driver; drawing only).</summary>
     public bool IsHovered { get; set; }
+
+    /// <summary>A pointer went down on it and is still down over it (kept by the pointer driver; drawing only).</summary>
     public bool IsPressed { get; set; }
 
     public IReadOnlyList<Action> Listeners => _listeners;
@@ -31,11 +34,24 @@ public sealed class ButtonWidget : Component
     /// <summary>True when a click would run the listeners.</summary>
     public bool Clickable => Enabled && interactable && Owner.ActiveInHierarchy && !Owner.IsDestroyed;
 
+    /// <summary>The picture for the state the button is in (falling back to <see cref="normal"/>).</summary>
+    public Sprite? CurrentLook =>
+        !interactable || !Enabled ? disabled ?? normal
+        : IsPressed ? pressed ?? normal
+        : IsHovered ? hover ?? normal
+        : normal;
+
     /// <summary>A click; returns whether the listeners ran.</summary>
     public bool Click()
     {
         if (!Clickable) return false;
         foreach (var l in _listeners.ToArray()) l();
         return true;
+    }
+
+    protected override void OnDisabled()
+    {
+        IsHovered = false;
+        IsPressed = false;
     }
 }

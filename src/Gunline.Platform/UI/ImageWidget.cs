@@ -11,6 +11,10 @@ public sealed class ImageWidget : Component
     public Sprite? sprite;
     public Color color = Color.White;
 
+    /// <summary>Whether a pointer over this image stops there (so a panel shields the buttons under it).
+    /// Off for pictures that only decorate.</summary>
+    public bool blocksPointer = true;
+
     public float fillAmount
     {
         get => _fillAmount;

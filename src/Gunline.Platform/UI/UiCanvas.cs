@@ -5,24 +5,51 @@ namespace Gunline.Platform.UI;
 
 /// <summary>
 /// The root of a UI tree. Its object sits at the canvas origin (bottom-left); children with a
-/// <see cref="UiRect"/> are laid out in its rectangle every frame, before the on-screen controls run.
+/// <see cref="UiRect"/> are laid out in its rectangle when the canvas first exists, when it starts and at the
+/// start of every frame's input phase, before the on-screen controls run. So anything that records a UI
+/// position on start (the aiming code and the aim thumb) sees the laid-out place.
+/// In its input phase the canvas also lets the scene's <see cref="UiPointerDriver"/> turn pointers into clicks.
 /// </summary>
 public sealed class UiCanvas : Component
 {
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    /// <summary>Drawn in ascending order when a scene has several canvases.</summary>
+    private long _laidOutFrame = -1;
+
+    /// <summary>Drawn in ascending order when a scene has several canvases (a higher one is on top).</summary>
     public int order;
 
     /// <summary>The canvas size in canvas units: the reference height, and the width the window's shape allows.</summary>
     public Vector2 Size => Runtime.CanvasSize;
 
-    protected override void OnInputPhase() => Layout();
+    protected override void OnCreate() => Layout();
+
+    protected override void OnStart() => Layout();
+
+    protected override void OnEnabled() => UiPointerDriver.Of(Scene).Register(this);
+
+    protected override void OnDisabled()
+    {
+        if (Owner.Scene != null) UiPointerDriver.Of(Owner.Scene).Unregister(this);
+    }
+
+    protected override void OnInputPhase()
+    {
+        EnsureLaidOut();
+        UiPointerDriver.Of(Scene).RunOnce();
+    }
+
+    /// <summary>Lays the canvas out unless that already happened in this frame.</summary>
+    public void EnsureLaidOut()
+    {
+        if (_laidOutFrame != Time.FrameCount) Layout();
+    }
 
     /// <summary>Places every UiRect under this canvas.</summary>
     public void Layout()
     {
+        _laidOutFrame = Time.FrameCount;
         Owner.LocalPosition = Vector3.Zero;
         LayoutChildren(Owner, Vector2.Zero, Size);
     }

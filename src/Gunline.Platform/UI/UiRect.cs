@@ -19,4 +19,13 @@ public sealed class UiRect : Component
 
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 size = new(100, 100);
+
+    /// <summary>Whether a point in canvas coordinates lies inside this rectangle as it stands in the world
+    /// (its object's position, rotation and scale), edges included.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        if (!Matrix4x4.Invert(Owner.LocalToWorld, out var toLocal)) return false; // scaled to nothing
+        var local = Vector3.Transform(new Vector3(canvasPoint, Owner.Position.Z), toLocal);
+        return MathF.Abs(local.X) <= size.X / 2f && MathF.Abs(local.Y) <= size.Y / 2f;
+    }
 }

@@ -1,0 +1,12 @@
+namespace Gunline.Platform.Os;
+
+/// <summary>A browser for tests: it checks addresses as the real one does and records what it was asked to open.</summary>
+public sealed class RecordingBrowser : IBrowser
+{
+    private readonly List<string> _opened = new();
+
+    /// <summary>The addresses opened, normalised, in order.</summary>
+    public IReadOnlyList<string> Opened => _opened;
+
+    public void Open(string address) => _opened.Add(WebAddress.Check(address));
+}
