@@ -4,15 +4,22 @@ using Gunline.Platform.UI;
 namespace Gunline.Platform.Input;
 
 /// <summary>
-/// An on-screen button ("Fire1", "Jump"). It is held while a pointer that went down on it stays down over it
-/// (its area is its <see cref="UiRect"/>), or while a device holds its name in <see cref="InputFeed.HeldButtons"/>;
-/// while held it presses its virtual button in the registry. On an inactive object it does nothing, so its
-/// virtual button reads as released.
+/// An on-screen button ("Fire1", "Jump", the car's pedals). It is held while a pointer that went down on it stays
+/// down over it (its area is its <see cref="UiRect"/>), or while a device holds its name in
+/// <see cref="InputFeed.HeldButtons"/>; while held it presses its virtual button in the registry and, when it has
+/// one, sets its axis to <see cref="axisValue"/> (a pedal: "Horizontal2" at 1 forward, "Horizontal3" at -1 in
+/// reverse). On an inactive object it does nothing, so its button reads as released and its axis as 0.
 /// </summary>
 public sealed class TouchButton : Component
 {
     /// <summary>The virtual button it presses.</summary>
     public string buttonName = "";
+
+    /// <summary>The virtual axis it sets while held; empty for none.</summary>
+    public string axisName = "";
+
+    /// <summary>The value its axis takes while it is held.</summary>
+    public float axisValue = 1f;
 
     private readonly List<int> _fingers = new();
 
@@ -45,7 +52,9 @@ public sealed class TouchButton : Component
         }
 
         IsHeld = byFinger || feed.HeldButtons.Contains(buttonName);
-        if (IsHeld && buttonName.Length > 0) Input.PressButton(buttonName);
+        if (!IsHeld) return;
+        if (buttonName.Length > 0) Input.PressButton(buttonName);
+        if (axisName.Length > 0) Input.SetAxis(axisName, axisValue);
     }
 
     protected override void OnDisabled()

@@ -23,6 +23,21 @@ public sealed class UiCanvas : Component
     /// <summary>The canvas size in canvas units: the reference height, and the width the window's shape allows.</summary>
     public Vector2 Size => Runtime.CanvasSize;
 
+    /// <summary>The canvas size for a window of this many pixels: the reference height, and the width its shape gives
+    /// (a minimised window of no size keeps the reference size).</summary>
+    public static Vector2 SizeForWindow(Vector2 windowPixels) =>
+        windowPixels.X > 0 && windowPixels.Y > 0
+            ? new Vector2(ReferenceHeight * windowPixels.X / windowPixels.Y, ReferenceHeight)
+            : new Vector2(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>A window pixel (origin top-left, y down) in canvas units (origin bottom-left, y up): where a pointer is.</summary>
+    public static Vector2 WindowToCanvas(Vector2 pixel, Vector2 windowPixels)
+    {
+        if (windowPixels.Y <= 0) return Vector2.Zero;
+        var unitsPerPixel = ReferenceHeight / windowPixels.Y;
+        return new Vector2(pixel.X * unitsPerPixel, ReferenceHeight - pixel.Y * unitsPerPixel);
+    }
+
     protected override void OnCreate() => Layout();
 
     protected override void OnStart() => Layout();

@@ -87,4 +87,22 @@ public class TouchButtonTests
         c.Ui.Frame(Hold(1100, 150)); // the finger from before must go down again
         Assert.False(c.Read("Fire1").held);
     }
+
+    [Fact]
+    public void PedalSetsItsAxisWhileHeld()
+    {
+        var c = new Controls();
+        var reverse = Place(c.Ui.CanvasObject, "Reverse", new Vector2(100, 100), new Vector2(80, 80)).Add<TouchButton>();
+        reverse.buttonName = "Reverse";
+        reverse.axisName = "Horizontal3";
+        reverse.axisValue = -1f;
+        c.Ui.Frame();
+        c.Ui.Frame(Press(100, 100));
+        Assert.Equal(-1f, c.Ui.Runtime.Input.GetAxis("Horizontal3"));
+        c.Ui.Frame(Up(100, 100));
+        Assert.Equal(0f, c.Ui.Runtime.Input.GetAxis("Horizontal3"));
+        c.Ui.Feed.HeldButtons.Add("Reverse"); // a key bound to reverse
+        c.Ui.Frame();
+        Assert.Equal(-1f, c.Ui.Runtime.Input.GetAxis("Horizontal3"));
+    }
 }
