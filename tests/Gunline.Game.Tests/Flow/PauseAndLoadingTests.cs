@@ -157,4 +157,30 @@ public class PauseAndLoadingTests
         scene.Add(settings);
         return settings;
     }
+
+    [Fact]
+    public void LoadingScreenWaitsThenShowsProgressUpToAHundredPercentAndHandsOver()
+    {
+        var rt = FlowFixture.Runtime();
+        rt.Scenes.Preload = _ => new[] { 0.25f, 0.5f, 0.75f, 1f };
+        var scene = rt.LoadNow("Loading");
+        var loader = scene.Add(new SceneObject("Loader")).Add<SceneLoading>();
+        loader.sceneID = rt.Scenes.IndexOf("Level1");
+        loader.LoadingImg = scene.Add(new SceneObject("Bar")).Add<ImageWidget>();
+        loader.progressText = scene.Add(new SceneObject("Text")).Add<TextLabel>();
+        loader.LoadingImg.fillAmount = 0;
+        FlowFixture.Run(rt, 230);
+        Assert.Null(rt.Scenes.BackgroundLoad); // still waiting out its 4 s
+        var seen = new List<string>();
+        for (int i = 0; i < 40 && rt.Scenes.ActiveSceneName == "Loading"; i++)
+        {
+            rt.Frame(1 / 60f);
+            if (rt.Scenes.ActiveSceneName == "Loading" && loader.progressText.text.Length > 0) seen.Add(loader.progressText.text);
+        }
+        Assert.Equal("Level1", rt.Scenes.ActiveSceneName);
+        Assert.Equal("0%", seen[0]);
+        Assert.Equal("100%", seen[^1]);
+        Assert.Contains("50%", seen);
+        Assert.Equal(seen.OrderBy(t => int.Parse(t.TrimEnd('%'))).ToList(), seen);
+    }
 }
