@@ -1,0 +1,221 @@
+using Gunline.Platform.Core;
+
+namespace Gunline.Platform.Content;
+
+/// <summary>
+/// The game's data, from an assets folder: the scene list (build.json), scenes (scenes/NAME.json), prefabs
+/// (prefabs/NAME.json) and the assets they name. Files are checked once and kept as blueprints, so a scene
+/// reloads quickly and a template spawns a fresh copy cheaply. A file with faults is never half-used: loading
+/// it throws one <see cref="ContentException"/> listing every fault.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly Dictionary<string, CompiledFile> _prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CompiledFile> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly List<string> _compiling = new();
+    private List<string>? _buildList;
+
+    /// <param name="assetsDir">The assets folder; by default assets/ next to the executable.</param>
+    /// <param name="layers">The physics layer names objects may use; by default the runtime's standard table.</param>
+    /// <param name="components">The component classes files may name; by default those of the loaded Gunline assemblies.</param>
+    public ContentLibrary(string? assetsDir = null, LayerTable? layers = null, ComponentCatalog? components = null)
+    {
+        AssetsDir = Path.GetFullPath(assetsDir ?? DefaultAssetsDir);
+        Assets = new AssetLibrary(AssetsDir);
+        Layers = layers ?? new LayerTable();
+        Components = components ?? ComponentCatalog.Shared;
+    }
+
+    /// <summary>assets/ next to the executable (the build copies it there).</summary>
+    public static string DefaultAssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public string AssetsDir { get; }
+    public AssetLibrary Assets { get; }
+    public LayerTable Layers { get; private set; }
+    public ComponentCatalog Components { get; }
+
+    /// <summary>Faults of build.json, once it has been read.</summary>
+    public List<ContentFault> BuildListFaults { get; } = new();
+
+    /// <summary>Scene names in build order; throws when build.json is missing or faulty.</summary>
+    public IReadOnlyList<string> BuildList
+    {
+        get
+        {
+            _buildList ??= BuildListFile.Read(Path.Combine(AssetsDir, "build.json"), BuildListFaults);
+            if (BuildListFaults.Count > 0) throw new ContentException(BuildListFaults);
+            return _buildList;
+        }
+    }
+
+    public string ScenePath(string name) => Assets.PathOf("scenes", name, ".json");
+    public string PrefabPath(string name) => Assets.PathOf("prefabs", name, ".json");
+
+    /// <summary>True when the scene's file exists (a listed level may not have been built yet).</summary>
+    public bool SceneExists(string name) => AssetLibrary.IsSafeName(name, out _) && File.Exists(ScenePath(name));
+
+    public bool PrefabExists(string name) => AssetLibrary.IsSafeName(name, out _) && File.Exists(PrefabPath(name));
+
+    /// <summary>Makes this library the runtime's source of scenes: the scene list, the factory, the existence test
+    /// and the staged reading used by background loads. Objects then use the runtime's layer table.</summary>
+    public void Attach(GameRuntime runtime)
+    {
+        if (!ReferenceEquals(Layers, runtime.Layers))
+        {
+            Layers = runtime.Layers;
+            _prefabs.Clear();
+            _scenes.Clear();
+        }
+        var scenes = runtime.Scenes;
+        scenes.BuildList.Clear();
+        scenes.BuildList.AddRange(BuildList);
+        scenes.Factory = BuildScene;
+        scenes.Exists = SceneExists;
+        scenes.Preload = PreloadScene;
+    }
+
+    /// <summary>Builds a scene from its file: every object built detached with all its fields set, then added.</summary>
+    public Scene BuildScene(GameRuntime runtime, string name, int buildIndex = -1)
+    {
+        var file = CheckedScene(name);
+        var scene = new Scene(runtime, name, buildIndex);
+        var builder = new TreeBuilder();
+        var scope = new BuildScope();
+        var roots = file.Roots.Select(r => builder.Create(r, scope)).ToList();
+        builder.AssignAll();
+        foreach (var root in roots) scene.Add(root);
+        return scene;
+    }
+
+    /// <summary>Every fault of a scene file and of the prefabs it uses, directly or through templates.</summary>
+    public IReadOnlyList<ContentFault> CheckScene(string name)
+    {
+        if (!SceneExists(name)) return new[] { MissingScene(name) };
+        return WithDependencies(CompileScene(name));
+    }
+
+    /// <summary>Every fault of a prefab file and of the prefabs it uses.</summary>
+    public IReadOnlyList<ContentFault> CheckPrefab(string name)
+    {
+        if (!PrefabExists(name))
+            return new[] { new ContentFault(PrefabPath(name), JsonPath.Root, null, $"unknown prefab '{name}': the file does not exist") };
+        return WithDependencies(CompilePrefab(name));
+    }
+
+    /// <summary>The template of a prefab: each spawn builds a fresh copy. Throws when the prefab is missing or faulty.</summary>
+    public Template Template(string prefab)
+    {
+        var faults = CheckPrefab(prefab);
+        if (faults.Count > 0) throw new ContentException(faults);
+        return TemplateFor(prefab);
+    }
+
+    /// <summary>A detached copy of a prefab (not in any scene yet).</summary>
+    public SceneObject Instantiate(string prefab)
+    {
+        var file = CompilePrefab(prefab);
+        if (file.HasFaults || file.Root == null) throw new ContentException(CheckPrefab(prefab));
+        return TreeBuilder.BuildOne(file.Root, new BuildScope());
+    }
+
+    /// <summary>Reads and checks a scene in steps, yielding the fraction done (0 to 1) after each; the checked
+    /// result is kept, so the build that follows is quick.</summary>
+    public IEnumerable<float> PreloadScene(string name)
+    {
+        if (_scenes.ContainsKey(name) || !SceneExists(name)) yield break;
+        var compiler = new FileCompiler(this, ScenePath(name), isScene: true);
+        bool ok = compiler.Read();
+        yield return 0.15f;
+        ok = ok && compiler.Parse();
+        yield return 0.3f;
+        if (ok)
+        {
+            const int chunks = 5;
+            int per = Math.Max(1, (compiler.RootCount + chunks - 1) / chunks);
+            for (int start = 0; start < compiler.RootCount; start += per)
+            {
+                compiler.CompileRoots(start, per);
+                yield return 0.3f + 0.55f * Math.Min(1f, (start + per) / (float)compiler.RootCount);
+            }
+        }
+        var file = compiler.Finish();
+        _scenes[name] = file;
+        WithDependencies(file);
+        yield return 1f;
+    }
+
+    // ---- inside the loader -------------------------------------------------------------------
+
+    internal CompiledFile CompileScene(string name)
+    {
+        if (_scenes.TryGetValue(name, out var cached)) return cached;
+        return _scenes[name] = FileCompiler.Compile(this, ScenePath(name), isScene: true);
+    }
+
+    internal CompiledFile CompilePrefab(string name)
+    {
+        if (_prefabs.TryGetValue(name, out var cached)) return cached;
+        if (_compiling.Contains(name))
+        {
+            var cycle = new CompiledFile(PrefabPath(name));
+            var chain = string.Join(" -> ", _compiling.Skip(_compiling.IndexOf(name)).Append(name));
+            cycle.Faults.Add(new ContentFault(PrefabPath(name), JsonPath.Root, null, $"prefab '{name}' contains itself ({chain})"));
+            return cycle;
+        }
+        _compiling.Add(name);
+        try
+        {
+            return _prefabs[name] = FileCompiler.Compile(this, PrefabPath(name), isScene: false);
+        }
+        finally
+        {
+            _compiling.Remove(name);
+        }
+    }
+
+    /// <summary>The shared template of a prefab; the prefab is read at its first spawn if not before.</summary>
+    internal Template TemplateFor(string prefab)
+    {
+        if (_templates.TryGetValue(prefab, out var t)) return t;
+        return _templates[prefab] = new Template(prefab, _ => Instantiate(prefab));
+    }
+
+    /// <summary>"#id": a fresh copy of an object of a file as the file describes it (not as it is now); its ids
+    /// resolve inside the copy first, then among the objects built with the file.</summary>
+    internal Template LocalTemplate(CompiledFile file, string id, BuildScope fileScope)
+    {
+        var blueprint = file.Ids[id];
+        return new Template(Path.GetFileNameWithoutExtension(file.File) + "#" + id,
+            _ => TreeBuilder.BuildOne(blueprint, new BuildScope(fallback: fileScope)));
+    }
+
+    private CompiledFile CheckedScene(string name)
+    {
+        if (!SceneExists(name)) throw new ContentException(MissingScene(name));
+        var file = CompileScene(name);
+        var faults = WithDependencies(file);
+        if (faults.Count > 0) throw new ContentException(faults);
+        return file;
+    }
+
+    private ContentFault MissingScene(string name) =>
+        new(ScenePath(name), JsonPath.Root, null, $"scene '{name}' has not been built yet: its file does not exist");
+
+    private List<ContentFault> WithDependencies(CompiledFile file)
+    {
+        var faults = new List<ContentFault>(file.Faults);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var queue = new Queue<string>(file.PrefabsUsed);
+        while (queue.Count > 0)
+        {
+            var name = queue.Dequeue();
+            if (!seen.Add(name) || !PrefabExists(name)) continue;
+            var prefab = CompilePrefab(name);
+            foreach (var f in prefab.Faults)
+                if (!faults.Contains(f)) faults.Add(f);
+            foreach (var used in prefab.PrefabsUsed) queue.Enqueue(used);
+        }
+        return faults;
+    }
+}

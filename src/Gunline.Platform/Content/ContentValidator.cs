@@ -1,0 +1,42 @@
+using Gunline.Platform.Core;
+
+namespace Gunline.Platform.Content;
+
+/// <summary>Checks all of the game's data at once (what <c>gunline validate</c> runs).</summary>
+public static class ContentValidator
+{
+    /// <summary>
+    /// Every fault of the scene list, the tag list and every scene and prefab file under the assets folder,
+    /// each named once, ordered by file and line. Empty when all is well.
+    /// </summary>
+    public static IReadOnlyList<ContentFault> ValidateAll(string? assetsDir = null, LayerTable? layers = null, ComponentCatalog? components = null)
+    {
+        var library = new ContentLibrary(assetsDir, layers, components);
+        var root = library.AssetsDir;
+        if (!Directory.Exists(root))
+            return new[] { new ContentFault(root, JsonPath.Root, null, "the assets folder does not exist") };
+
+        var faults = new List<ContentFault>();
+        try { _ = library.BuildList; }
+        catch (ContentException) { faults.AddRange(library.BuildListFaults); }
+        _ = library.Assets.Tags;
+        faults.AddRange(library.Assets.TagFaults);
+        foreach (var name in FileNames(root, "prefabs")) faults.AddRange(library.CompilePrefab(name).Faults);
+        foreach (var name in FileNames(root, "scenes")) faults.AddRange(library.CompileScene(name).Faults);
+        return faults.Distinct()
+            .OrderBy(f => f.File, StringComparer.Ordinal)
+            .ThenBy(f => f.Line ?? 0)
+            .ThenBy(f => f.Path, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    /// <summary>Names of the JSON files under a folder of the assets ("enemies/Rifleman" for prefabs/enemies/Rifleman.json).</summary>
+    private static IEnumerable<string> FileNames(string root, string folder)
+    {
+        var dir = Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(dir, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .OrderBy(n => n, StringComparer.Ordinal);
+    }
+}
