@@ -71,9 +71,18 @@ public sealed class UiCanvas : Component
 
     private static void LayoutChildren(SceneObject parent, Vector2 parentOrigin, Vector2 parentSize)
     {
-        foreach (var child in parent.Children)
+        var grid = parent.Get<UiGrid>();
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var rect = child.Get<UiRect>();
+            if (grid != null && rect != null)
+            {
+                child.LocalPosition = new Vector3(grid.CellCentre(i, children.Count), child.LocalPosition.Z);
+                LayoutChildren(child, -rect.size / 2f, rect.size);
+                continue;
+            }
             if (rect == null)
             {
                 LayoutChildren(child, parentOrigin - child.LocalPosition.Xy(), parentSize);
