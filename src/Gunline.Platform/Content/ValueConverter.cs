@@ -56,8 +56,46 @@ internal sealed class ValueConverter
         if (type == typeof(SoundClip)) return Asset(e, path, "sound", n => (assets.Sound(n, out var err), err));
         if (type == typeof(AnimatorController)) return Asset(e, path, "animation controller", n => (assets.Animation(n, out var err), err));
         if (type == typeof(FontAsset)) return Asset(e, path, "font", n => (assets.Font(n, out var err), err));
+        if (IsPlainRecord(type)) return Record(e, type, path);
         log.Add(path, $"a {TypeName(type)} cannot be set from a file");
         return null;
+    }
+
+    /// <summary>A small data class (public parameterless constructor, public fields, no component): written as a JSON object.</summary>
+    private static bool IsPlainRecord(Type type) =>
+        type.IsClass && !type.IsAbstract && !typeof(Component).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null
+        && type.Namespace?.StartsWith("Gunline.", StringComparison.Ordinal) == true;
+
+    private Func<BuildScope, object?>? Record(JsonElement e, Type type, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            _ctx.Log.Add(path, $"a {type.Name} is written as an object of its fields");
+            return null;
+        }
+        var setters = new List<(System.Reflection.FieldInfo Field, Func<BuildScope, object?> Make)>();
+        var ok = true;
+        foreach (var prop in e.EnumerateObject())
+        {
+            var at = JsonPath.Prop(path, prop.Name);
+            var field = type.GetField(prop.Name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+            if (field == null)
+            {
+                _ctx.Log.Add(at, $"{type.Name} has no field '{prop.Name}'");
+                ok = false;
+                continue;
+            }
+            var make = Convert(prop.Value, field.FieldType, at);
+            if (make == null) { ok = false; continue; }
+            setters.Add((field, make));
+        }
+        if (!ok) return null;
+        return s =>
+        {
+            var record = Activator.CreateInstance(type)!;
+            foreach (var (field, make) in setters) field.SetValue(record, make(s));
+            return record;
+        };
     }
 
     /// <summary>Reports a fault against this file.</summary>
