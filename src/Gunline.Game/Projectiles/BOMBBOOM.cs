@@ -1,0 +1,24 @@
+using Gunline.Platform.Audio;
+using Gunline.Platform.Core;
+
+namespace Gunline.Game.Projectiles;
+
+/// <summary>A falling bomb: it bursts with sparks on its first contact with the hero, the car or the ground.</summary>
+public sealed class BOMBBOOM : Projectile
+{
+    public BOMBBOOM() : base(lifetime: 3f) { }
+
+    public SoundClip? SHOOTBTR2;
+    public SoundSource? myAudioSource;
+
+    protected override void OnContact(Contact contact)
+    {
+        var tag = contact.Other.Tag;
+        if (tag == "Player" || tag == "Player2" || tag == "Plat")
+        {
+            myAudioSource?.PlayOneShot(SHOOTBTR2);
+            Destroy(Owner);
+            SpawnPerPoint(Sparks, contact);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Gunline.Platform.Core;
+
+namespace Gunline.Game.Projectiles;
+
+/// <summary>The trigger area that launches a rocket by activating its object when the hero walks in.</summary>
+public sealed class Rocketon : Component
+{
+    public SceneObject? Rocket;
+
+    protected override void OnTriggerEnter(SceneObject other)
+    {
+        if (other.Tag == "Player" && Rocket != null && !Rocket.IsDestroyed) Rocket.SetActive(true);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Gunline.Game.Projectiles;
+using Gunline.Platform.Audio;
+using Gunline.Platform.Core;
+
+namespace Gunline.Game.Tests.Projectiles;
+
+/// <summary>A scene with one projectile whose effect templates spawn objects named after the field.</summary>
+internal sealed class ProjectileFixture
+{
+    public readonly GameRuntime Runtime = new();
+    public readonly Scene Scene;
+    public readonly SceneObject Shot;
+    public readonly Projectile Projectile;
+    public readonly SoundSource Source;
+
+    public ProjectileFixture(Type type)
+    {
+        Scene = Runtime.NewScene("T");
+        Shot = new SceneObject("shot", "Damage") { LocalPosition = new Vector3(3f, 4f, 0f) };
+        Projectile = (Projectile)Shot.Add((Component)Activator.CreateInstance(type)!);
+        Source = Shot.Add<SoundSource>();
+        Projectile.Sparks = Effect("Sparks");
+        Projectile.Sands = Effect("Sands");
+        switch (Projectile)
+        {
+            case HeroBullet b:
+                b.Bloods = Effect("Bloods");
+                b.BloodsZOMBI = Effect("BloodsZOMBI");
+                break;
+        }
+        Scene.Add(Shot);
+    }
+
+    public static Template Effect(string name) => new(name, _ => new SceneObject(name, "Effect"));
+
+    /// <summary>The effect copies in the scene.</summary>
+    public List<SceneObject> Effects => Scene.FindAllByTag("Effect");
+
+    public void Frames(int count, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++) Runtime.Frame(dt);
+    }
+
+    public void Hit(string tag, int points = 1)
+    {
+        var at = Enumerable.Range(0, points).Select(i => new Vector2(9f + i, 9f)).ToArray();
+        Scene.DispatchContact(Shot, new Contact(new SceneObject("target", tag), at, Vector2.UnitY));
+    }
+}
