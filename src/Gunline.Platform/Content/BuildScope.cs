@@ -9,7 +9,7 @@ namespace Gunline.Platform.Content;
 /// </summary>
 internal sealed class BuildScope
 {
-    private readonly Dictionary<string, SceneObject> _ids = new(StringComparer.Ordinal);
+    private Dictionary<string, SceneObject>? _ids;
     private readonly BuildScope? _outer;
     private readonly string _prefix;
     private readonly BuildScope? _fallback;
@@ -23,11 +23,11 @@ internal sealed class BuildScope
 
     public void Register(string id, SceneObject obj)
     {
-        _ids[id] = obj;
+        (_ids ??= new Dictionary<string, SceneObject>(StringComparer.Ordinal))[id] = obj;
         _outer?.Register(_prefix + id, obj);
     }
 
-    public SceneObject? Find(string id) => _ids.TryGetValue(id, out var o) ? o : _fallback?.Find(id);
+    public SceneObject? Find(string id) => _ids != null && _ids.TryGetValue(id, out var o) ? o : _fallback?.Find(id);
 
     public SceneObject Require(string id) =>
         Find(id) ?? throw new InvalidOperationException($"no object with id '{id}' was built (the file was validated; this is a loader fault)");

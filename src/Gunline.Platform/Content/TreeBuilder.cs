@@ -11,7 +11,7 @@ namespace Gunline.Platform.Content;
 /// </summary>
 internal sealed class TreeBuilder
 {
-    private readonly List<Action> _assignments = new();
+    private readonly List<Pending> _assignments = new();
 
     /// <summary>One tree, complete.</summary>
     public static SceneObject BuildOne(ObjectBlueprint blueprint, BuildScope scope)
@@ -54,7 +54,11 @@ internal sealed class TreeBuilder
     /// <summary>Sets every queued field value and binding.</summary>
     public void AssignAll()
     {
-        foreach (var assign in _assignments) assign();
+        foreach (var p in _assignments)
+        {
+            if (p.Click != null) Bind((ButtonWidget)p.Component, p.Click, p.Scope);
+            else p.Field!.Member.Set(p.Component, p.Field.Value(p.Scope));
+        }
         _assignments.Clear();
     }
 
@@ -62,9 +66,9 @@ internal sealed class TreeBuilder
     {
         var component = cb.Create();
         obj.Add(component);
-        foreach (var f in cb.Fields) _assignments.Add(() => f.Member.Set(component, f.Value(scope)));
-        if (cb.Clicks.Count == 0 || component is not ButtonWidget button) return;
-        foreach (var click in cb.Clicks) _assignments.Add(() => Bind(button, click, scope));
+        foreach (var f in cb.Fields) _assignments.Add(new Pending(component, f, null, scope));
+        if (component is not ButtonWidget) return;
+        foreach (var click in cb.Clicks) _assignments.Add(new Pending(component, null, click, scope));
     }
 
     private void Override(SceneObject root, OverrideBlueprint o, BuildScope scope)
@@ -72,7 +76,7 @@ internal sealed class TreeBuilder
         var part = o.PartPath.Length == 0 ? root : root.FindPath(o.PartPath);
         var component = part?.Get(o.ComponentType)
             ?? throw new InvalidOperationException($"'{root.Name}' has no {o.ComponentType.Name} at '{o.PartPath}' (the file was validated; this is a loader fault)");
-        _assignments.Add(() => o.Assignment.Member.Set(component, o.Assignment.Value(scope)));
+        _assignments.Add(new Pending(component, o.Assignment, null, scope));
     }
 
     private static void Bind(ButtonWidget button, ClickBinding click, BuildScope scope)
@@ -84,4 +88,7 @@ internal sealed class TreeBuilder
         var args = click.Arguments;
         button.AddListener(() => method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, args, null));
     }
+
+    /// <summary>A field value or click binding waiting for the second pass (a struct: spawning allocates little).</summary>
+    private readonly record struct Pending(Component Component, FieldAssignment? Field, ClickBinding? Click, BuildScope Scope);
 }
