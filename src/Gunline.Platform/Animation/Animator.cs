@@ -1,10 +1,19 @@
+using System.Numerics;
 using Gunline.Platform.Core;
+using Gunline.Platform.Rendering;
 
 namespace Gunline.Platform.Animation;
 
 /// <summary>
 /// Animation parameters (bool, trigger, float) by exact name, read by the object's animation controller.
 /// Every parameter can be read back (tests do).
+///
+/// Each frame step the animator advances its state by the frame time times the state's speed, fires the
+/// first transition that can fire (any-state transitions first, then the state's own; one per frame;
+/// the triggers it tests are consumed), and poses the object's parts from the playing clip. Everything
+/// the controller's clips key belongs to the animator: what the playing clip does not key goes back to
+/// how the part stood when the animator first ran. It starts over from the first state whenever it
+/// becomes enabled and active again; parameters keep their values.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -15,6 +24,13 @@ public sealed class Animator : Component
 
     /// <summary>The controller: states, clips and transitions (assets/animations), if any.</summary>
     public AnimatorController? controller;
+
+    private AnimatorController? _bound;
+    private PartBinding[] _parts = Array.Empty<PartBinding>();
+    private bool[] _keyed = Array.Empty<bool>();
+    private bool _restart = true;
+    private AnimatorState? _state;
+    private float _time;
 
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
@@ -42,4 +58,175 @@ public sealed class Animator : Component
 
     public IReadOnlyDictionary<string, bool> Bools => _bools;
     public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    // ---- playing state -------------------------------------------------------------------------
+
+    /// <summary>The state playing now (null before the first frame step or without a controller).</summary>
+    public AnimatorState? CurrentState => _state;
+
+    public string CurrentStateName => _state?.Name ?? "";
+
+    /// <summary>Seconds of clip time played in the current state (speed applied).</summary>
+    public float StateTime => _time;
+
+    /// <summary>How far the current state has played, in clip lengths (seconds for a state without a clip).</summary>
+    public float NormalizedTime => _state?.Progress(_time) ?? 0f;
+
+    /// <summary>Switches to a state at once, from its start, and poses the parts.</summary>
+    public void Play(string stateName)
+    {
+        EnsureBound();
+        var state = _bound?.FindState(stateName)
+            ?? throw new ArgumentException($"{controller?.ToString() ?? "no controller"} on '{Owner.Name}' has no state '{stateName}'", nameof(stateName));
+        _restart = false;
+        Enter(state);
+        Pose();
+    }
+
+    protected override void OnEnabled() => _restart = true;
+
+    protected override void OnFrame()
+    {
+        if (controller == null) return;
+        EnsureBound();
+        if (_restart)
+        {
+            _restart = false;
+            Enter(controller.DefaultState);
+        }
+        if (_state == null) return;
+        _time += Time.DeltaTime * _state.Speed;
+        TakeTransition();
+        Pose();
+    }
+
+    internal bool ReadBool(AnimatorParameter p) => _bools.TryGetValue(p.Name, out var v) ? v : p.DefaultBool;
+
+    internal float ReadFloat(AnimatorParameter p) => _floats.TryGetValue(p.Name, out var v) ? v : p.DefaultFloat;
+
+    private void TakeTransition()
+    {
+        var progress = _state!.Progress(_time);
+        foreach (var t in _bound!.AnyState)
+        {
+            if (t.Target == _state && !t.ToSelf) continue;
+            if (t.CanFire(this, progress)) { Fire(t); return; }
+        }
+        foreach (var t in _state.Transitions)
+            if (t.CanFire(this, progress)) { Fire(t); return; }
+    }
+
+    private void Fire(AnimatorTransition t)
+    {
+        foreach (var c in t.Conditions)
+            if (c.Mode == ConditionMode.Trigger) ConsumeTrigger(c.Parameter.Name);
+        Enter(t.Target);
+    }
+
+    private void Enter(AnimatorState? state)
+    {
+        _state = state;
+        _time = 0f;
+    }
+
+    private void EnsureBound()
+    {
+        if (_bound == controller) return;
+        _bound = controller;
+        _state = null;
+        _restart = true;
+        if (controller == null) { _parts = Array.Empty<PartBinding>(); return; }
+        var missing = controller.FindMissingParts(Owner);
+        if (missing.Count > 0)
+            throw new InvalidOperationException($"{controller} does not fit '{Owner.Name}': {string.Join("; ", missing)}");
+        _parts = new PartBinding[controller.Slots.Count];
+        _keyed = new bool[_parts.Length];
+        for (int i = 0; i < _parts.Length; i++)
+        {
+            var slot = controller.Slots[i];
+            _parts[i] = new PartBinding(slot.Property, slot.Part.Length == 0 ? Owner : Owner.FindPath(slot.Part)!);
+        }
+    }
+
+    private void Pose()
+    {
+        Array.Clear(_keyed);
+        if (_state?.Clip is { } clip)
+        {
+            var t = clip.ClipTime(_time);
+            foreach (var track in clip.Tracks)
+            {
+                _keyed[track.Slot] = true;
+                var part = _parts[track.Slot];
+                if (track.IsStepped)
+                {
+                    var key = track.StepAt(t);
+                    part.Apply(key.Value, key.Sprite, key.Flag);
+                }
+                else
+                {
+                    part.Apply(track.ValueAt(t), null, false);
+                }
+            }
+        }
+        for (int i = 0; i < _parts.Length; i++)
+            if (!_keyed[i]) _parts[i].ApplyRest();
+    }
+
+    /// <summary>One animated property of one part, with how it stood before the animator took it over.</summary>
+    private sealed class PartBinding
+    {
+        private readonly AnimatedProperty _property;
+        private readonly SceneObject _part;
+        private readonly SpriteRenderer? _renderer;
+        private readonly Vector2 _restValue;
+        private readonly Sprite? _restSprite;
+        private readonly bool _restFlag;
+
+        public PartBinding(AnimatedProperty property, SceneObject part)
+        {
+            _property = property;
+            _part = part;
+            _renderer = part.Get<SpriteRenderer>();
+            switch (property)
+            {
+                case AnimatedProperty.Position: _restValue = new Vector2(part.LocalPosition.X, part.LocalPosition.Y); break;
+                case AnimatedProperty.Rotation: _restValue = new Vector2(part.LocalRotationZ, 0f); break;
+                case AnimatedProperty.Scale: _restValue = new Vector2(part.LocalScale.X, part.LocalScale.Y); break;
+                case AnimatedProperty.Sprite: _restSprite = _renderer!.sprite; break;
+                case AnimatedProperty.Active: _restFlag = part.ActiveSelf; break;
+                case AnimatedProperty.Visible: _restFlag = _renderer!.Enabled; break;
+            }
+        }
+
+        public void ApplyRest() => Apply(_restValue, _restSprite, _restFlag);
+
+        public void Apply(Vector2 value, Sprite? sprite, bool flag)
+        {
+            switch (_property)
+            {
+                case AnimatedProperty.Position:
+                    var p = _part.LocalPosition;
+                    if (p.X != value.X || p.Y != value.Y) _part.LocalPosition = new Vector3(value, p.Z);
+                    break;
+                case AnimatedProperty.Rotation:
+                    var q = MathUtil.RotationZ(value.X);
+                    if (MathF.Abs(Quaternion.Dot(_part.LocalRotation, q)) < 1f - 1e-7f) _part.LocalRotation = q;
+                    break;
+                case AnimatedProperty.Scale:
+                    var s = _part.LocalScale;
+                    if (s.X != value.X || s.Y != value.Y) _part.LocalScale = new Vector3(value, s.Z);
+                    break;
+                case AnimatedProperty.Sprite:
+                    _renderer!.sprite = sprite;
+                    break;
+                case AnimatedProperty.Active:
+                    _part.SetActive(flag);
+                    break;
+                case AnimatedProperty.Visible:
+                    _renderer!.Enabled = flag;
+                    break;
+            }
+        }
+    }
 }

@@ -14,4 +14,8 @@ public interface ISoundBackend
 
     /// <summary>The listener's pause flag: all voices hold while true.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>The volume (0 to 1) of a mixer layer ("l1Vol", "l2Vol", "l3Vol"): scales that layer's stem
+    /// of every layered clip, playing or started later.</summary>
+    void SetLayerVolume(string layer, float volume);
 }

@@ -8,4 +8,5 @@ public sealed class SilentBackend : ISoundBackend
     public void SetVolume(int voice, float volume) { }
     public bool IsPlaying(int voice) => false;
     public void SetPaused(bool paused) { }
+    public void SetLayerVolume(string layer, float volume) { }
 }

@@ -6,6 +6,7 @@ namespace Gunline.Platform.Audio;
 /// Plays sounds from its object. With <see cref="playOnEnable"/> it plays its clip whenever it becomes
 /// enabled and active (the game's usual way to play a one-off sound); disabling it stops what it plays.
 /// <see cref="ignoreMasterVolume"/> exempts it from the listener's master volume.
+/// Volume changes (its own or the master volume) reach its playing voices in the next frame step.
 /// </summary>
 public sealed class SoundSource : Component
 {
@@ -15,13 +16,23 @@ public sealed class SoundSource : Component
     public float volume = 1f;
     public bool ignoreMasterVolume;
 
-    private readonly List<int> _voices = new();
+    private readonly List<Voice> _voices = new();
 
     /// <summary>Every clip this source started, in order (tests read it).</summary>
     public List<string> PlayLog { get; } = new();
 
-    public bool IsPlaying => _voices.Count > 0 && _voices.Exists(v => Runtime.SoundBackend.IsPlaying(v));
+    public bool IsPlaying
+    {
+        get
+        {
+            if (Owner?.Scene == null) return false;
+            foreach (var v in _voices)
+                if (Runtime.SoundBackend.IsPlaying(v.Id)) return true;
+            return false;
+        }
+    }
 
+    /// <summary>Plays <see cref="clip"/> from the start, stopping what this source plays.</summary>
     public void Play()
     {
         if (clip == null) return;
@@ -50,21 +61,32 @@ public sealed class SoundSource : Component
 
     protected override void OnFrame()
     {
-        // follow master volume changes and drop finished voices
-        _voices.RemoveAll(v => !Runtime.SoundBackend.IsPlaying(v));
-        foreach (var v in _voices) Runtime.SoundBackend.SetVolume(v, EffectiveVolume());
+        // follow volume changes and drop finished voices
+        var backend = Runtime.SoundBackend;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (!backend.IsPlaying(v.Id)) { _voices.RemoveAt(i); continue; }
+            var now = EffectiveVolume(v.Scale);
+            if (now == v.Volume) continue;
+            backend.SetVolume(v.Id, now);
+            _voices[i] = v with { Volume = now };
+        }
     }
 
     private void Start(SoundClip c, bool looping, float scale = 1f)
     {
         PlayLog.Add(c.Name);
-        _voices.Add(Runtime.SoundBackend.Play(c, EffectiveVolume(scale), looping));
+        var vol = EffectiveVolume(scale);
+        _voices.Add(new Voice(Runtime.SoundBackend.Play(c, vol, looping), scale, vol));
     }
 
     private void StopVoices()
     {
         if (Owner?.Scene == null) { _voices.Clear(); return; }
-        foreach (var v in _voices) Runtime.SoundBackend.Stop(v);
+        foreach (var v in _voices) Runtime.SoundBackend.Stop(v.Id);
         _voices.Clear();
     }
+
+    private readonly record struct Voice(int Id, float Scale, float Volume);
 }

@@ -37,7 +37,18 @@ public sealed class GameRuntime
     public InputRegistry Input { get; } = new();
     public IPreferences Prefs { get; set; }
     public SoundOutput Sound { get; } = new();
-    public ISoundBackend SoundBackend { get; set; } = new SilentBackend();
+    /// <summary>Where sound goes; setting it hands the listener's pause flag and mixer layer volumes over.</summary>
+    public ISoundBackend SoundBackend
+    {
+        get => _soundBackend;
+        set
+        {
+            _soundBackend = value;
+            Sound.Attach(value);
+        }
+    }
+
+    private ISoundBackend _soundBackend = new SilentBackend();
     public LayerTable Layers { get; set; } = new();
     public Rng Random { get; }
 
