@@ -79,7 +79,10 @@ internal sealed class JsonLineIndex
 
     private static string Parent(string path)
     {
-        int cut = Math.Max(path.LastIndexOf('.'), path.LastIndexOf('['));
+        // a quoted key ("['Arm/Muzzle:Gun.rate']") may itself hold dots and brackets
+        int cut = path.EndsWith("']", StringComparison.Ordinal)
+            ? path.LastIndexOf("['", StringComparison.Ordinal)
+            : Math.Max(path.LastIndexOf('.'), path.LastIndexOf('['));
         return cut <= 0 ? "" : path[..cut];
     }
 

@@ -25,6 +25,7 @@ public class ContentFaultTests
         { WithProbe("\"offset\": [1]"), "$.objects[0].components[0].offset", "expected [x, y]" },
         { WithProbe("\"tint\": \"red\""), "$.objects[0].components[0].tint", "'red' is not a colour" },
         { WithProbe("\"steps\": [1, \"x\"]"), "$.objects[0].components[0].steps[1]", "expected a number" },
+        { WithProbe("\"entries\": [ { \"title\": \"A\", \"strs\": 2 } ]"), "$.objects[0].components[0].entries[0].strs", "ProbeEntry has no field 'strs'" },
         { WithProbe("\"target\": \"ghost\""), "$.objects[0].components[0].target", "dangling reference: no object with id 'ghost'" },
         { WithProbe("\"group\": [\"a\", \"ghost\"]"), "$.objects[0].components[0].group[1]", "dangling reference" },
         { WithProbe("\"health\": \"a\""), "$.objects[0].components[0].health", "object 'a' has no Slider component" },

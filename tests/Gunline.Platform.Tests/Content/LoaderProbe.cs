@@ -34,6 +34,7 @@ public sealed class LoaderProbe : Component
     public SoundClip? sound;
     public AnimatorController? controller;
     public List<SceneObject> group = new();
+    public List<ProbeEntry> entries = new();
 
     public float Power { get; set; }
 

@@ -36,6 +36,7 @@ public class LoaderTests
                   "steps": [0.5, 1], "numbers": [3, 4, 5], "path": [[0, 0], [2, 1]],
                   "target": "t", "health": "t", "group": ["t", "p"],
                   "bullet": "Bullet", "picture": "props/box", "sound": "shot", "controller": "hero",
+                  "entries": [ { "title": "First", "stars": 3 }, { "title": "Second" } ],
                   "Power": 9, "Enabled": false } ] },
               { "id": "t", "name": "Target", "active": false, "components": [ { "type": "Slider" } ] }
             ] }
@@ -53,6 +54,7 @@ public class LoaderTests
         Assert.Equal(new[] { 0.5f, 1f }, p.steps);
         Assert.Equal(new[] { 3, 4, 5 }, p.numbers);
         Assert.Equal(new[] { Vector2.Zero, new Vector2(2, 1) }, p.path);
+        Assert.Equal(new[] { ("First", 3), ("Second", 0) }, p.entries.Select(x => (x.title, x.stars)));
         Assert.Same(t, p.target);
         Assert.Same(t.Get<Slider>(), p.health);
         Assert.Equal(new[] { t, p.Owner }, p.group);
