@@ -1,5 +1,6 @@
 using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
+using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
 
 namespace Gunline.Platform.Content;
@@ -7,9 +8,8 @@ namespace Gunline.Platform.Content;
 /// <summary>
 /// Finds assets by name under the assets folder: sprites (sprites/NAME.svg), sounds (sounds/NAME.json or
 /// .wav), animation controllers (animations/NAME.json), fonts (fonts/NAME.ttf or .otf) and the tag list.
-/// Each asset is made once and shared. Sounds and animation controllers are made by the audio and animation
-/// code through <see cref="SoundResolver"/> and <see cref="AnimationResolver"/>; until those are plugged in,
-/// a sound is a silent clip of that name and a controller an empty one, as long as the file exists.
+/// Each asset is made once and shared. Sounds come from <see cref="Sounds"/> and controllers from
+/// <see cref="Animations"/> unless other resolvers are plugged in (tests do).
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -19,19 +19,32 @@ public sealed class AssetLibrary
     private readonly Dictionary<string, FontAsset> _fonts = new(StringComparer.Ordinal);
     private TagList? _tags;
 
-    public AssetLibrary(string root) => Root = Path.GetFullPath(root);
+    public AssetLibrary(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Sounds = new SoundLibrary(Path.Combine(Root, "sounds"));
+        Animations = new AnimatorControllerLibrary(Path.Combine(Root, "animations"), name => Sprite(name, out _));
+        SoundResolver = Sounds.Resolver;
+        AnimationResolver = Animations.Resolver;
+    }
 
     /// <summary>The assets folder.</summary>
     public string Root { get; }
 
+    /// <summary>The sounds of assets/sounds (recipes synthesised, WAV files read).</summary>
+    public SoundLibrary Sounds { get; }
+
+    /// <summary>The animation controllers of assets/animations.</summary>
+    public AnimatorControllerLibrary Animations { get; }
+
     /// <summary>Makes a sound clip by name (null when there is none); throws to report a broken sound file.</summary>
-    public Func<string, SoundClip?>? SoundResolver { get; set; }
+    public Func<string, SoundClip?> SoundResolver { get; set; }
 
     /// <summary>Makes an animation controller by name (null when there is none); throws to report a broken file.</summary>
-    public Func<string, AnimatorController?>? AnimationResolver { get; set; }
+    public Func<string, AnimatorController?> AnimationResolver { get; set; }
 
     /// <summary>Faults of the tag list file, once it has been read.</summary>
-    public List<ContentFault> TagFaults { get; } = new();
+    public List<DataFault> TagFaults { get; } = new();
 
     public TagList Tags => _tags ??= TagList.Load(Path.Combine(Root, "tags.json"), TagFaults);
 
@@ -63,28 +76,11 @@ public sealed class AssetLibrary
         error = null;
         if (_sounds.TryGetValue(name, out var cached)) return cached;
         if (!IsSafeName(name, out error)) return null;
-        var recipe = PathOf("sounds", name, ".json");
-        var wave = PathOf("sounds", name, ".wav");
-        if (!File.Exists(recipe) && !File.Exists(wave))
+        var clip = Resolve(SoundResolver, name, "sound", out error);
+        if (clip == null)
         {
-            error = $"no sound '{name}' (expected {Relative(recipe)} or {Relative(wave)})";
+            error ??= $"no sound '{name}' (expected {Relative(PathOf("sounds", name, ".json"))} or {Relative(PathOf("sounds", name, ".wav"))})";
             return null;
-        }
-        SoundClip? clip;
-        if (SoundResolver == null) clip = new SoundClip(name, Array.Empty<float>());
-        else
-        {
-            try { clip = SoundResolver(name); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                error = $"sound '{name}' cannot be made: {e.Message}";
-                return null;
-            }
-            if (clip == null)
-            {
-                error = $"sound '{name}' cannot be made from its file";
-                return null;
-            }
         }
         return _sounds[name] = clip;
     }
@@ -94,27 +90,11 @@ public sealed class AssetLibrary
         error = null;
         if (_animations.TryGetValue(name, out var cached)) return cached;
         if (!IsSafeName(name, out error)) return null;
-        var path = PathOf("animations", name, ".json");
-        if (!File.Exists(path))
+        var controller = Resolve(AnimationResolver, name, "animation controller", out error);
+        if (controller == null)
         {
-            error = $"no animation controller '{name}' (expected {Relative(path)})";
+            error ??= $"no animation controller '{name}' (expected {Relative(PathOf("animations", name, ".json"))})";
             return null;
-        }
-        AnimatorController? controller;
-        if (AnimationResolver == null) controller = new AnimatorController(name);
-        else
-        {
-            try { controller = AnimationResolver(name); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                error = $"animation controller '{name}' cannot be made: {e.Message}";
-                return null;
-            }
-            if (controller == null)
-            {
-                error = $"animation controller '{name}' cannot be made from its file";
-                return null;
-            }
         }
         return _animations[name] = controller;
     }
@@ -130,6 +110,25 @@ public sealed class AssetLibrary
             if (File.Exists(path)) return _fonts[name] = new FontAsset(name, path);
         }
         error = $"no font '{name}' (expected {Relative(PathOf("fonts", name, ".ttf"))})";
+        return null;
+    }
+
+    /// <summary>Runs a resolver; a file it cannot use becomes the reason, with the file's own faults.</summary>
+    private static T? Resolve<T>(Func<string, T?> resolver, string name, string kind, out string? error) where T : class
+    {
+        error = null;
+        try
+        {
+            return resolver(name);
+        }
+        catch (DataFaultException e)
+        {
+            error = $"{kind} '{name}' has faults: {string.Join("; ", e.Faults)}";
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException)
+        {
+            error = $"{kind} '{name}' cannot be made: {e.Message}";
+        }
         return null;
     }
 

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 
 /// <summary>assets/build.json: <c>{ "scenes": ["Splash", "Menu", ...] }</c>; a scene's build index is its place in the list.</summary>
 internal static class BuildListFile
 {
-    public static List<string> Read(string path, List<ContentFault> faults)
+    public static List<string> Read(string path, List<DataFault> faults)
     {
         var names = new List<string>();
         var log = new FaultLog(path);

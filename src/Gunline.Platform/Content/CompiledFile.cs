@@ -1,3 +1,4 @@
+using Gunline.Platform.Data;
 namespace Gunline.Platform.Content;
 
 /// <summary>A scene or prefab file after checking: its object trees, its ids, what it uses, and its faults.</summary>
@@ -14,7 +15,7 @@ internal sealed class CompiledFile
     /// <summary>Prefabs this file instantiates or spawns as templates, by name.</summary>
     public HashSet<string> PrefabsUsed { get; } = new(StringComparer.Ordinal);
 
-    public List<ContentFault> Faults { get; } = new();
+    public List<DataFault> Faults { get; } = new();
 
     public bool HasFaults => Faults.Count > 0;
 

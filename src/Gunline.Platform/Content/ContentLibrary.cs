@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 
@@ -6,7 +7,7 @@ namespace Gunline.Platform.Content;
 /// The game's data, from an assets folder: the scene list (build.json), scenes (scenes/NAME.json), prefabs
 /// (prefabs/NAME.json) and the assets they name. Files are checked once and kept as blueprints, so a scene
 /// reloads quickly and a template spawns a fresh copy cheaply. A file with faults is never half-used: loading
-/// it throws one <see cref="ContentException"/> listing every fault.
+/// it throws one <see cref="DataFaultException"/> listing every fault.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -36,7 +37,7 @@ public sealed class ContentLibrary
     public ComponentCatalog Components { get; }
 
     /// <summary>Faults of build.json, once it has been read.</summary>
-    public List<ContentFault> BuildListFaults { get; } = new();
+    public List<DataFault> BuildListFaults { get; } = new();
 
     /// <summary>Scene names in build order; throws when build.json is missing or faulty.</summary>
     public IReadOnlyList<string> BuildList
@@ -44,7 +45,7 @@ public sealed class ContentLibrary
         get
         {
             _buildList ??= BuildListFile.Read(Path.Combine(AssetsDir, "build.json"), BuildListFaults);
-            if (BuildListFaults.Count > 0) throw new ContentException(BuildListFaults);
+            if (BuildListFaults.Count > 0) throw new DataFaultException(BuildListFaults);
             return _buildList;
         }
     }
@@ -89,17 +90,17 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Every fault of a scene file and of the prefabs it uses, directly or through templates.</summary>
-    public IReadOnlyList<ContentFault> CheckScene(string name)
+    public IReadOnlyList<DataFault> CheckScene(string name)
     {
         if (!SceneExists(name)) return new[] { MissingScene(name) };
         return WithDependencies(CompileScene(name));
     }
 
     /// <summary>Every fault of a prefab file and of the prefabs it uses.</summary>
-    public IReadOnlyList<ContentFault> CheckPrefab(string name)
+    public IReadOnlyList<DataFault> CheckPrefab(string name)
     {
         if (!PrefabExists(name))
-            return new[] { new ContentFault(PrefabPath(name), JsonPath.Root, null, $"unknown prefab '{name}': the file does not exist") };
+            return new[] { new DataFault(PrefabPath(name), JsonPath.Root, $"unknown prefab '{name}': the file does not exist") };
         return WithDependencies(CompilePrefab(name));
     }
 
@@ -107,7 +108,7 @@ public sealed class ContentLibrary
     public Template Template(string prefab)
     {
         var faults = CheckPrefab(prefab);
-        if (faults.Count > 0) throw new ContentException(faults);
+        if (faults.Count > 0) throw new DataFaultException(faults);
         return TemplateFor(prefab);
     }
 
@@ -115,7 +116,7 @@ public sealed class ContentLibrary
     public SceneObject Instantiate(string prefab)
     {
         var file = CompilePrefab(prefab);
-        if (file.HasFaults || file.Root == null) throw new ContentException(CheckPrefab(prefab));
+        if (file.HasFaults || file.Root == null) throw new DataFaultException(CheckPrefab(prefab));
         return TreeBuilder.BuildOne(file.Root, new BuildScope());
     }
 
@@ -160,7 +161,7 @@ public sealed class ContentLibrary
         {
             var cycle = new CompiledFile(PrefabPath(name));
             var chain = string.Join(" -> ", _compiling.Skip(_compiling.IndexOf(name)).Append(name));
-            cycle.Faults.Add(new ContentFault(PrefabPath(name), JsonPath.Root, null, $"prefab '{name}' contains itself ({chain})"));
+            cycle.Faults.Add(new DataFault(PrefabPath(name), JsonPath.Root, $"prefab '{name}' contains itself ({chain})"));
             return cycle;
         }
         _compiling.Add(name);
@@ -192,19 +193,19 @@ public sealed class ContentLibrary
 
     private CompiledFile CheckedScene(string name)
     {
-        if (!SceneExists(name)) throw new ContentException(MissingScene(name));
+        if (!SceneExists(name)) throw new DataFaultException(new[] { MissingScene(name) });
         var file = CompileScene(name);
         var faults = WithDependencies(file);
-        if (faults.Count > 0) throw new ContentException(faults);
+        if (faults.Count > 0) throw new DataFaultException(faults);
         return file;
     }
 
-    private ContentFault MissingScene(string name) =>
-        new(ScenePath(name), JsonPath.Root, null, $"scene '{name}' has not been built yet: its file does not exist");
+    private DataFault MissingScene(string name) =>
+        new(ScenePath(name), JsonPath.Root, $"scene '{name}' has not been built yet: its file does not exist");
 
-    private List<ContentFault> WithDependencies(CompiledFile file)
+    private List<DataFault> WithDependencies(CompiledFile file)
     {
-        var faults = new List<ContentFault>(file.Faults);
+        var faults = new List<DataFault>(file.Faults);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var queue = new Queue<string>(file.PrefabsUsed);
         while (queue.Count > 0)

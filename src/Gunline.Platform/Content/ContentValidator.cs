@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 
@@ -6,21 +7,24 @@ namespace Gunline.Platform.Content;
 public static class ContentValidator
 {
     /// <summary>
-    /// Every fault of the scene list, the tag list and every scene and prefab file under the assets folder,
+    /// Every fault of the scene list, the tag list, every sound and animation controller, and every scene and
+    /// prefab file under the assets folder,
     /// each named once, ordered by file and line. Empty when all is well.
     /// </summary>
-    public static IReadOnlyList<ContentFault> ValidateAll(string? assetsDir = null, LayerTable? layers = null, ComponentCatalog? components = null)
+    public static IReadOnlyList<DataFault> ValidateAll(string? assetsDir = null, LayerTable? layers = null, ComponentCatalog? components = null)
     {
         var library = new ContentLibrary(assetsDir, layers, components);
         var root = library.AssetsDir;
         if (!Directory.Exists(root))
-            return new[] { new ContentFault(root, JsonPath.Root, null, "the assets folder does not exist") };
+            return new[] { new DataFault(root, JsonPath.Root, "the assets folder does not exist") };
 
-        var faults = new List<ContentFault>();
+        var faults = new List<DataFault>();
         try { _ = library.BuildList; }
-        catch (ContentException) { faults.AddRange(library.BuildListFaults); }
+        catch (DataFaultException) { faults.AddRange(library.BuildListFaults); }
         _ = library.Assets.Tags;
         faults.AddRange(library.Assets.TagFaults);
+        if (Directory.Exists(Path.Combine(root, "sounds"))) faults.AddRange(library.Assets.Sounds.LoadAll());
+        if (Directory.Exists(Path.Combine(root, "animations"))) faults.AddRange(library.Assets.Animations.LoadAll());
         foreach (var name in FileNames(root, "prefabs")) faults.AddRange(library.CompilePrefab(name).Faults);
         foreach (var name in FileNames(root, "scenes")) faults.AddRange(library.CompileScene(name).Faults);
         return faults.Distinct()

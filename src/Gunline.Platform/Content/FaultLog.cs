@@ -1,3 +1,4 @@
+using Gunline.Platform.Data;
 namespace Gunline.Platform.Content;
 
 /// <summary>Collects the faults of one file, adding the line of each JSON path once the file is indexed.</summary>
@@ -9,16 +10,16 @@ internal sealed class FaultLog
 
     public JsonLineIndex? Lines { get; set; }
 
-    public List<ContentFault> Faults { get; } = new();
+    public List<DataFault> Faults { get; } = new();
 
     public bool Any => Faults.Count > 0;
 
-    public void Add(string path, string reason) => Faults.Add(new ContentFault(File, path, Lines?.LineOf(path), reason));
+    public void Add(string path, string reason) => Faults.Add(new DataFault(File, path, reason, Lines?.LineOf(path)));
 
-    public void AddAt(string path, int? line, string reason) => Faults.Add(new ContentFault(File, path, line, reason));
+    public void AddAt(string path, int? line, string reason) => Faults.Add(new DataFault(File, path, reason, line));
 
     /// <summary>Faults found in another file (a prefab this file uses), kept as they are.</summary>
-    public void AddRange(IEnumerable<ContentFault> faults)
+    public void AddRange(IEnumerable<DataFault> faults)
     {
         foreach (var f in faults)
             if (!Faults.Contains(f)) Faults.Add(f);

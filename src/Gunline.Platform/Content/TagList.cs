@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 
@@ -12,7 +13,7 @@ public sealed class TagList
     public bool Contains(string tag) => _tags.Contains(tag);
 
     /// <summary>Reads the tag list; faults (a missing or malformed file, a non-string entry) go to <paramref name="faults"/>.</summary>
-    public static TagList Load(string path, List<ContentFault> faults)
+    public static TagList Load(string path, List<DataFault> faults)
     {
         var list = new TagList();
         var log = new FaultLog(path);

@@ -11,8 +11,8 @@ public sealed class AssetsFolder : IDisposable
         Write("tags.json", """{ "tags": ["Player", "Plat", "Bullet"] }""");
         Write("build.json", """{ "scenes": ["Start", "Level1", "Level2"] }""");
         Write("sprites/props/box.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="50" viewBox="0 0 200 50"><rect width="200" height="50"/></svg>""");
-        Write("sounds/shot.json", "{}");
-        Write("animations/hero.json", "{}");
+        Write("sounds/shot.json", """{ "layers": [ { "wave": "noise", "length": 0.05 } ] }""");
+        Write("animations/hero.json", """{ "states": { "Idle": {} } }""");
     }
 
     public string Root { get; }

@@ -1,11 +1,12 @@
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Xunit;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Tests.Content;
 
 /// <summary>Each kind of fault a scene file can hold is reported once, at its JSON path and line, with what is wrong.</summary>
-public class ContentFaultTests
+public class DataFaultTests
 {
     private const string Probe = """{ "type": "LoaderProbe", FIELD }""";
 
@@ -33,6 +34,7 @@ public class ContentFaultTests
         { WithProbe("\"bullet\": \"#ghost\""), "$.objects[0].components[0].bullet", "dangling reference" },
         { WithProbe("\"picture\": \"props/ball\""), "$.objects[0].components[0].picture", "no sprite 'props/ball'" },
         { WithProbe("\"sound\": \"boom\""), "$.objects[0].components[0].sound", "no sound 'boom'" },
+        { WithProbe("\"sound\": \"bad\""), "$.objects[0].components[0].sound", "sound 'bad' has faults: " },
         { WithProbe("\"controller\": \"zombie\""), "$.objects[0].components[0].controller", "no animation controller 'zombie'" },
         { WithProbe("\"picture\": \"../tags\""), "$.objects[0].components[0].picture", "is not an asset name" },
         { """{ "objects": [ { "prefab": "Nothing" } ] }""", "$.objects[0].prefab", "unknown prefab 'Nothing'" },
@@ -66,6 +68,7 @@ public class ContentFaultTests
     {
         using var assets = new AssetsFolder();
         assets.Prefab("Crate", """{ "name": "Crate", "components": [ { "type": "LoaderProbe" } ], "children": [ { "name": "Lid" } ] }""");
+        assets.Write("sounds/bad.json", """{ "layers": [] }""");
         assets.Scene("Bad", json);
 
         var faults = new ContentLibrary(assets.Root).CheckScene("Bad");
@@ -74,7 +77,7 @@ public class ContentFaultTests
         Assert.Equal(assets.PathOf("scenes/Bad.json"), fault.File);
         Assert.Equal(path, fault.Path);
         Assert.Contains(reason, fault.Reason);
-        Assert.Equal(1, fault.Line);
+        Assert.Equal(1L, fault.Line);
     }
 
     [Fact]
@@ -86,7 +89,7 @@ public class ContentFaultTests
         var fault = Assert.Single(new ContentLibrary(assets.Root).CheckScene("Bad"));
 
         Assert.Contains("malformed JSON", fault.Reason);
-        Assert.Equal(4, fault.Line);
+        Assert.Equal(4L, fault.Line);
     }
 
     [Fact]
@@ -111,7 +114,7 @@ public class ContentFaultTests
 
         Assert.Equal(
             new[] { ("$.objects[0].tag", 4), ("$.objects[0].components[0].speed", 6), ("$.objects[0].components[1].type", 7), ("$.objects[0].components[0].target", 6) },
-            faults.Select(f => (f.Path, f.Line ?? 0)).ToArray());
+            faults.Select(f => (f.Path, (int)(f.Line ?? 0))).ToArray());
     }
 
     [Fact]
@@ -125,7 +128,7 @@ public class ContentFaultTests
         var faults = new ContentLibrary(assets.Root).CheckScene("S");
 
         Assert.Contains(faults, f => f.Reason.Contains("prefab 'A' contains itself (A -> B -> A)"));
-        Assert.Throws<ContentException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
+        Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
     }
 
     [Fact]
@@ -135,7 +138,7 @@ public class ContentFaultTests
         assets.Prefab("Shell", """{ "components": [ { "type": "LoaderProbe", "speed": "fast" } ] }""");
         assets.Scene("S", """{ "objects": [ { "components": [ { "type": "LoaderProbe", "bullet": "Shell" } ] } ] }""");
 
-        var e = Assert.Throws<ContentException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
 
         var fault = Assert.Single(e.Faults);
         Assert.Equal(assets.PathOf("prefabs/Shell.json"), fault.File);
@@ -151,6 +154,7 @@ public class ContentFaultTests
         assets.Prefab("enemies/Broken", """{ "components": [ { "type": "Nope" } ] }""");
         assets.Scene("One", """{ "objects": [ { "prefab": "enemies/Broken" } ] }""");
         assets.Scene("Two", """{ "objects": [ { "layer": "Water" } ] }""");
+        assets.Write("sounds/hiss.json", """{ "layers": [ { "wave": "hiss", "length": 0.1 } ] }""");
 
         var faults = ContentValidator.ValidateAll(assets.Root);
 
@@ -161,6 +165,7 @@ public class ContentFaultTests
                 ("prefabs/enemies/Broken.json", "$.components[0].type"),
                 ("scenes/One.json", "$.objects[0].prefab"),
                 ("scenes/Two.json", "$.objects[0].layer"),
+                ("sounds/hiss.json", "$.layers[0].wave"),
                 ("tags.json", "$.tags[1]"),
             },
             faults.Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path)).ToArray());

@@ -5,6 +5,7 @@ using Gunline.Platform.Hosting;
 using Gunline.Platform.Rendering;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Tests.Content;
 
@@ -67,7 +68,7 @@ public class SandboxSceneTests
 
             var rt = new GameRuntime();
             new ContentLibrary(copy).Attach(rt);
-            var e = Assert.Throws<ContentException>(() => rt.LoadNow("Sandbox"));
+            var e = Assert.Throws<DataFaultException>(() => rt.LoadNow("Sandbox"));
             Assert.Contains("CameraLens", e.Message);
             Assert.Contains("healthFil", e.Message);
         }

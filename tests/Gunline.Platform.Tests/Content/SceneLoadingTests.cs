@@ -1,6 +1,7 @@
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Xunit;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Tests.Content;
 
@@ -55,7 +56,7 @@ public class SceneLoadingTests
         Assert.Contains("scene 'Level2' (build index 2) is in the build list but has not been built yet",
             Assert.Throws<InvalidOperationException>(() => rt.Scenes.Load("Level2")).Message);
         Assert.Throws<InvalidOperationException>(() => rt.Scenes.LoadInBackground(2));
-        var direct = Assert.Throws<ContentException>(() => rt.LoadNow("Level2"));
+        var direct = Assert.Throws<DataFaultException>(() => rt.LoadNow("Level2"));
         Assert.Equal(assets.PathOf("scenes/Level2.json"), Assert.Single(direct.Faults).File);
 
         // nothing was half-done: the running scene carries on
