@@ -77,16 +77,19 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Builds a scene from its file: every object built detached with all its fields set, then added.</summary>
-    public Scene BuildScene(GameRuntime runtime, string name, int buildIndex = -1)
+    public Scene BuildScene(GameRuntime runtime, string name, int buildIndex = -1) =>
+        Populate(new Scene(runtime, name, buildIndex), CheckedScene(name));
+
+    /// <summary>Builds a scene from JSON text instead of a file (small test fixtures); prefabs and assets come from
+    /// this library's folder. Faults name the scene as "NAME (text)".</summary>
+    public Scene BuildSceneFromText(GameRuntime runtime, string name, string json)
     {
-        var file = CheckedScene(name);
-        var scene = new Scene(runtime, name, buildIndex);
-        var builder = new TreeBuilder();
-        var scope = new BuildScope();
-        var roots = file.Roots.Select(r => builder.Create(r, scope)).ToList();
-        builder.AssignAll();
-        foreach (var root in roots) scene.Add(root);
-        return scene;
+        var c = new FileCompiler(this, name + " (text)", isScene: true, json);
+        if (c.Read() && c.Parse()) c.CompileRoots(0, c.RootCount);
+        var file = c.Finish();
+        var faults = WithDependencies(file);
+        if (faults.Count > 0) throw new DataFaultException(faults);
+        return Populate(new Scene(runtime, name), file);
     }
 
     /// <summary>Every fault of a scene file and of the prefabs it uses, directly or through templates.</summary>
@@ -189,6 +192,16 @@ public sealed class ContentLibrary
         var blueprint = file.Ids[id];
         return new Template(Path.GetFileNameWithoutExtension(file.File) + "#" + id,
             _ => TreeBuilder.BuildOne(blueprint, new BuildScope(fallback: fileScope)));
+    }
+
+    private static Scene Populate(Scene scene, CompiledFile file)
+    {
+        var builder = new TreeBuilder();
+        var scope = new BuildScope();
+        var roots = file.Roots.Select(r => builder.Create(r, scope)).ToList();
+        builder.AssignAll();
+        foreach (var root in roots) scene.Add(root);
+        return scene;
     }
 
     private CompiledFile CheckedScene(string name)

@@ -22,8 +22,10 @@ internal sealed class FileCompiler
     private byte[]? _bytes;
     private JsonDocument? _doc;
 
-    public FileCompiler(ContentLibrary library, string path, bool isScene)
+    /// <param name="text">The file's text when it does not come from disk (a test's fixture); <paramref name="path"/> then only names it.</param>
+    public FileCompiler(ContentLibrary library, string path, bool isScene, string? text = null)
     {
+        if (text != null) _bytes = System.Text.Encoding.UTF8.GetBytes(text);
         _library = library;
         _isScene = isScene;
         _log = new FaultLog(path);
@@ -44,7 +46,7 @@ internal sealed class FileCompiler
 
     public bool Read()
     {
-        _bytes = JsonFile.ReadBytes(_file.File, _log);
+        _bytes ??= JsonFile.ReadBytes(_file.File, _log);
         return _bytes != null;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
+using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
 using Gunline.Platform.UI;
 using Xunit;
@@ -188,5 +189,20 @@ public class LoaderTests
         library.Assets.SoundResolver = _ => throw new InvalidDataException("no oscillator named 'sqare'");
         Assert.Null(new ContentLibrary(assets.Root) { Assets = { SoundResolver = library.Assets.SoundResolver } }.Assets.Sound("shot", out var error));
         Assert.Contains("no oscillator named 'sqare'", error);
+    }
+
+    [Fact]
+    public void AFixtureCanBeGivenAsTextUsingTheFoldersPrefabs()
+    {
+        using var assets = new AssetsFolder();
+        assets.Prefab("Crate", """{ "name": "Crate", "components": [ { "type": "LoaderProbe", "speed": 4 } ] }""");
+        var library = new ContentLibrary(assets.Root);
+        var rt = new GameRuntime();
+
+        var scene = rt.Use(library.BuildSceneFromText(rt, "Fixture", """{ "objects": [ { "prefab": "Crate", "position": [2, 0] } ] }"""));
+
+        Assert.Equal(("Fixture", "Crate", 4f), (rt.Scenes.ActiveSceneName, scene.Roots[0].Name, scene.Roots[0].Get<LoaderProbe>()!.speed));
+        var bad = Assert.Throws<DataFaultException>(() => library.BuildSceneFromText(rt, "Fixture", """{ "objects": [ { "tag": "Nope" } ] }"""));
+        Assert.Equal(("Fixture (text)", "$.objects[0].tag"), (bad.Faults[0].File, bad.Faults[0].Path));
     }
 }
