@@ -1,0 +1,9 @@
+namespace Gunline.Desktop.Cli;
+
+public enum CommandKind
+{
+    Play,
+    Validate,
+    Help,
+    Version,
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Gunline.Desktop.Drawing;
+using Gunline.Platform.Core;
+using Gunline.Platform.Input;
+using Gunline.Platform.UI;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Gunline.Desktop.Devices;
+
+/// <summary>
+/// Turns one frame of the devices into the input feed. The mouse is a finger (its left button, in canvas
+/// coordinates) and real touches are fingers too. A left press that lands on the UI belongs to the UI; one
+/// that lands elsewhere fires. Movement keys, the left stick and the d-pad move the movement joystick and
+/// the engine axis "Horizontal"; the aim keys, the right stick or the mouse (toward the cursor as seen from
+/// the hero) move the aim joystick: the device used last aims. Buttons hold the on-screen button of that name.
+/// </summary>
+public sealed class DeviceInput
+{
+    /// <summary>The mouse's pointer id (touch ids are the device's own, which are small numbers).</summary>
+    public const int MousePointerId = 1 << 20;
+
+    private readonly InputBindings _bindings;
+    private KeyboardState _keysBefore;
+    private bool _mouseDownBefore;
+    private bool _mouseFires;
+    private bool _mouseAims;
+    private Microsoft.Xna.Framework.Point _mouseBefore = new(int.MinValue, int.MinValue);
+    private HashSet<Buttons> _padBefore = new();
+    private HashSet<Buttons> _padNow = new();
+
+    public DeviceInput(InputBindings bindings) => _bindings = bindings;
+
+    /// <summary>A window action key went down this frame ("fullscreen", "debug").</summary>
+    public bool Pressed(DeviceFrame frame, string action)
+    {
+        foreach (var k in _bindings.KeysFor(action))
+            if (frame.Keyboard.IsKeyDown(k) && !_keysBefore.IsKeyDown(k)) return true;
+        return false;
+    }
+
+    /// <summary>Fills <paramref name="feed"/> (cleared first) for the running scene seen through <paramref name="view"/>.</summary>
+    public void Fill(InputFeed feed, DeviceFrame frame, Scene scene, Vector2 canvasSize, in ViewTransform view)
+    {
+        feed.Clear();
+        var keys = frame.Keyboard;
+        AddPointers(feed, frame, scene);
+
+        // movement: keys, left stick, d-pad
+        var move = new Vector2(Axis(keys, "moveLeft", "moveRight"), Axis(keys, "moveDown", "moveUp"));
+        var dead = _bindings.DeadZone;
+        _padNow.Clear();
+        Vector2 rightStick = Vector2.Zero;
+        foreach (var pad in frame.Pads)
+        {
+            var left = DeadZoned(new Vector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y), dead);
+            if (pad.DPad.Left == ButtonState.Pressed) left.X -= 1;
+            if (pad.DPad.Right == ButtonState.Pressed) left.X += 1;
+            if (pad.DPad.Down == ButtonState.Pressed) left.Y -= 1;
+            if (pad.DPad.Up == ButtonState.Pressed) left.Y += 1;
+            move += left;
+            rightStick += DeadZoned(new Vector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y), dead);
+            foreach (var (name, buttons) in _bindings.PadButtons)
+                foreach (var b in buttons)
+                    if (pad.IsButtonDown(b)) { feed.HeldButtons.Add(name); _padNow.Add(b); }
+            foreach (var b in _bindings.PadEscape)
+                if (pad.IsButtonDown(b)) _padNow.Add(b);
+        }
+        feed.MoveStick = Vector2.Clamp(move, -Vector2.One, Vector2.One);
+        feed.HorizontalRaw = Math.Clamp(move.X, -1f, 1f);
+
+        foreach (var (name, bound) in _bindings.KeyButtons)
+            foreach (var k in bound)
+                if (keys.IsKeyDown(k)) feed.HeldButtons.Add(name);
+        if (_mouseFires)
+            foreach (var name in _bindings.MouseLeftButtons) feed.HeldButtons.Add(name);
+
+        feed.EscapePressed = Pressed(frame, "escape") || _bindings.PadEscape.Any(b => _padNow.Contains(b) && !_padBefore.Contains(b));
+        feed.AimStick = Aim(frame, scene, view, rightStick);
+
+        _keysBefore = keys;
+        (_padBefore, _padNow) = (_padNow, _padBefore);
+    }
+
+    private void AddPointers(InputFeed feed, DeviceFrame frame, Scene scene)
+    {
+        var mouse = frame.Mouse;
+        var down = frame.WindowActive && mouse.LeftButton == ButtonState.Pressed;
+        var pressedNow = down && !_mouseDownBefore;
+        var canvasPoint = UiCanvas.WindowToCanvas(new Vector2(mouse.X, mouse.Y), frame.WindowPixels);
+        if (pressedNow) _mouseFires = frame.MouseInWindow && UiHitTester.FindTarget(UiPointerDriver.Of(scene).Canvases, canvasPoint) == null;
+        if (!down) _mouseFires = false;
+        if (frame.MouseInWindow || down) feed.Pointers.Add(new Pointer(MousePointerId, canvasPoint, down, pressedNow && frame.MouseInWindow));
+        _mouseDownBefore = down;
+
+        foreach (var t in frame.Touches)
+        {
+            if (t.State is not (TouchLocationState.Pressed or TouchLocationState.Moved)) continue; // a lifted finger vanishes
+            var at = UiCanvas.WindowToCanvas(new Vector2(t.Position.X, t.Position.Y), frame.WindowPixels);
+            feed.Pointers.Add(new Pointer(t.Id, at, true, t.State == TouchLocationState.Pressed));
+        }
+    }
+
+    private Vector2? Aim(DeviceFrame frame, Scene scene, in ViewTransform view, Vector2 rightStick)
+    {
+        var mouse = frame.Mouse;
+        var moved = mouse.Position != _mouseBefore && _mouseBefore.X != int.MinValue;
+        _mouseBefore = mouse.Position;
+        var keys = new Vector2(Axis(frame.Keyboard, "aimLeft", "aimRight"), Axis(frame.Keyboard, "aimDown", "aimUp"));
+        if (rightStick != Vector2.Zero) { _mouseAims = false; return ClampLength(rightStick); }
+        if (keys != Vector2.Zero) { _mouseAims = false; return Vector2.Normalize(keys); }
+        if (moved && frame.MouseInWindow) _mouseAims = true;
+        if (!_mouseAims || !frame.MouseInWindow) return null;
+        if (mouse.LeftButton == ButtonState.Pressed && !_mouseFires) return null; // the mouse is busy with the UI
+        return MouseAim.Toward(scene, view, new Vector2(mouse.X, mouse.Y), _bindings.MouseAimRange);
+    }
+
+    private float Axis(KeyboardState keys, string negative, string positive)
+    {
+        float v = 0;
+        foreach (var k in _bindings.KeysFor(negative)) if (keys.IsKeyDown(k)) { v -= 1; break; }
+        foreach (var k in _bindings.KeysFor(positive)) if (keys.IsKeyDown(k)) { v += 1; break; }
+        return v;
+    }
+
+    private static Vector2 DeadZoned(Vector2 v, float dead) => v.Length() < dead ? Vector2.Zero : v;
+
+    private static Vector2 ClampLength(Vector2 v) => v.Length() > 1f ? Vector2.Normalize(v) : v;
+}

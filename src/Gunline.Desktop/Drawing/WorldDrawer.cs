@@ -1,0 +1,120 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+using Gunline.Platform.Effects;
+using Gunline.Platform.Rendering;
+using GColor = Gunline.Platform.Rendering.Color;
+
+namespace Gunline.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world as the main camera sees it: the background colour, then every sprite, ground strip and
+/// particle effect on an active object, back to front by sorting layer, then order, then the order they
+/// appear in the scene. Parallax layers are placed for the camera as they are met, before their children.
+/// </summary>
+public sealed class WorldDrawer
+{
+    private readonly QuadBatch _batch;
+    private readonly SpritePainter _painter;
+    private readonly List<Item> _items = new();
+    private readonly List<SceneObject> _stack = new();
+
+    public WorldDrawer(QuadBatch batch, SpritePainter painter)
+    {
+        _batch = batch;
+        _painter = painter;
+    }
+
+    /// <summary>How many things the last frame drew (the debug overlay shows it).</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>The main camera's view of this scene for a window of this size (a default view when there is no camera).</summary>
+    public static ViewTransform ViewOf(Scene scene, Vector2 screenSize, out GColor background)
+    {
+        var camera = scene.MainCamera;
+        var settings = camera?.Get<CameraView>();
+        background = settings?.background ?? GColor.Parse("#1b1f24");
+        var at = camera?.Position ?? Vector3.Zero;
+        return ViewTransform.ForCamera(new Vector2(at.X, at.Y), settings?.viewHeight ?? 18f, screenSize);
+    }
+
+    public void Draw(Scene scene, in ViewTransform view)
+    {
+        Collect(scene, new Vector3(view.Centre, 0f));
+        _items.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var item in _items)
+        {
+            switch (item.Component)
+            {
+                case SpriteRenderer r: DrawSprite(r, view); break;
+                case GroundStrip g: GroundPainter.Draw(_batch, g, view); break;
+                case ParticleEffect p: DrawParticles(p, view); break;
+            }
+        }
+        LastDrawCount = _items.Count;
+        _items.Clear();
+    }
+
+    // depth first, skipping inactive branches, without the scene's allocating walk
+    private void Collect(Scene scene, Vector3 camera)
+    {
+        int sequence = 0;
+        var roots = scene.Roots;
+        for (int r = roots.Count - 1; r >= 0; r--) _stack.Add(roots[r]);
+        while (_stack.Count > 0)
+        {
+            var o = _stack[^1];
+            _stack.RemoveAt(_stack.Count - 1);
+            if (!o.ActiveSelf || o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.Enabled) continue;
+                switch (c)
+                {
+                    case SpriteRenderer r when r.sprite != null: _items.Add(new Item(c, SortingLayers.IndexOf(r.sortingLayer), r.order, sequence++)); break;
+                    case GroundStrip g when g.points.Length >= 2: _items.Add(new Item(c, SortingLayers.IndexOf(g.sortingLayer), g.order, sequence++)); break;
+                    case ParallaxLayer layer: layer.Follow(camera); break; // placed before its children are drawn
+                    case ParticleEffect p when p.Particles.Count > 0: _items.Add(new Item(c, SortingLayers.IndexOf(p.sortingLayer), p.order, sequence++)); break;
+                }
+            }
+            var children = o.Children;
+            for (int i = children.Count - 1; i >= 0; i--) _stack.Add(children[i]);
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer r, in ViewTransform view)
+    {
+        var world = r.Owner.LocalToWorld;
+        if (r.tiled) _painter.DrawTiled(r.sprite!, world, view, r.DrawSize, r.color);
+        else _painter.Draw(r.sprite!, world, view, Vector2.Zero, r.DrawSize, r.color);
+    }
+
+    private void DrawParticles(ParticleEffect effect, in ViewTransform view)
+    {
+        var particles = effect.Particles;
+        for (int i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            if (p.Size <= 0) continue;
+            var world = Matrix4x4.CreateRotationZ(p.Rotation * MathF.PI / 180f) * Matrix4x4.CreateTranslation(p.Position.X, p.Position.Y, 0);
+            var size = new Vector2(p.Size, p.Size);
+            if (effect.sprite != null)
+            {
+                var aspect = effect.sprite.Size;
+                if (aspect.X > 0 && aspect.Y > 0) size = new Vector2(p.Size, p.Size * aspect.Y / aspect.X);
+                _painter.Draw(effect.sprite, world, view, Vector2.Zero, size, p.Color);
+            }
+            else
+            {
+                var h = size / 2f;
+                _batch.Fill(X(view.ToScreen(world, new Vector2(-h.X, h.Y))), X(view.ToScreen(world, new Vector2(h.X, h.Y))),
+                    X(view.ToScreen(world, new Vector2(-h.X, -h.Y))), X(view.ToScreen(world, new Vector2(h.X, -h.Y))), SpritePainter.Premultiplied(p.Color));
+            }
+        }
+    }
+
+    private static Microsoft.Xna.Framework.Vector2 X(Vector2 v) => new(v.X, v.Y);
+
+    private readonly record struct Item(Component Component, int Layer, int Order, int Sequence);
+}

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Gunline.Desktop.Cli;
+using Gunline.Desktop.Devices;
+using Gunline.Desktop.Drawing;
+using Gunline.Platform.Audio;
+using Gunline.Platform.Input;
+using Gunline.Platform.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Num = System.Numerics;
+
+namespace Gunline.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: each frame the devices fill the input feed (or the autopilot does), the runtime runs
+/// one frame, and the scene is drawn. Resizable, vsync on; Alt+Enter and F11 switch borderless full screen,
+/// F3 the debug overlay. Losing or regaining focus tells the running scene. With --frames or --screenshot
+/// the frames are a fixed 1/60 s, so a given frame always shows the same thing.
+/// </summary>
+public sealed class GunlineGame : Microsoft.Xna.Framework.Game
+{
+    private const float FixedFrame = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private readonly GameSession _session;
+    private readonly ISoundBackend _sound;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DevicePoller _poller = new();
+    private readonly DeviceInput _devices;
+    private readonly IInputDriver? _autopilot;
+    private readonly Stopwatch _frameClock = new();
+    private SceneRenderer? _renderer;
+    private RenderTarget2D? _shotTarget;
+    private long _framesDrawn;
+    private long _framesRun;
+    private double _lastFrameMs;
+    private bool _resizing;
+    private bool _altEnterBefore;
+
+    public GunlineGame(LaunchOptions options, GameSession session, ISoundBackend sound, InputBindings bindings)
+    {
+        _options = options;
+        _session = session;
+        _sound = sound;
+        _devices = new DeviceInput(bindings);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredBackBufferWidth = options.Width ?? 1280,
+            PreferredBackBufferHeight = options.Height ?? 720,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.Fullscreen,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Gunline";
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => _session.Runtime.NotifyBackground(false);
+        Deactivated += (_, _) => _session.Runtime.NotifyBackground(true);
+        if (options.Autopilot) _autopilot = AutopilotFinder.Create(session.Runtime);
+    }
+
+    /// <summary>Why the game stopped early, if it did (a screenshot that could not be written).</summary>
+    public string? Failure { get; private set; }
+
+    private bool FixedFrames => _options.Frames != null || _options.Screenshot != null;
+
+    protected override void LoadContent()
+    {
+        _renderer = new SceneRenderer(GraphicsDevice, _session.AssetsDir);
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _frameClock.Restart();
+        var runtime = _session.Runtime;
+        var screen = ScreenSize();
+        runtime.CanvasSize = UiCanvas.SizeForWindow(screen);
+        var scene = runtime.Scene!;
+        var frame = _poller.Poll(Window, IsActive);
+        if (_devices.Pressed(frame, "fullscreen") || AltEnter(frame)) ToggleFullscreen();
+        if (_devices.Pressed(frame, "debug")) _renderer?.Overlay.Toggle();
+        var view = WorldDrawer.ViewOf(scene, screen, out _);
+        _devices.Fill(runtime.Input.Feed, frame, scene, runtime.CanvasSize, view);
+        _autopilot?.Drive(runtime, runtime.Input.Feed);
+
+        var dt = FixedFrames ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        runtime.Frame(dt);
+        _framesRun++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var scene = _session.Runtime.Scene;
+        if (_renderer == null || scene == null) return;
+        _framesDrawn++;
+        var shotNow = _options.Screenshot != null && _framesDrawn == _options.AtFrame;
+        var screen = ScreenSize();
+        if (shotNow)
+        {
+            _shotTarget ??= new RenderTarget2D(GraphicsDevice, (int)screen.X, (int)screen.Y, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(_shotTarget);
+        }
+        _renderer.Draw(scene, screen, _session.Runtime.CanvasSize, _lastFrameMs);
+        if (shotNow)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            try { ScreenshotWriter.Write(_shotTarget!, _options.Screenshot!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Failure = $"the screenshot cannot be written to {_options.Screenshot}: {e.Message}";
+            }
+            Exit();
+        }
+        base.Draw(gameTime);
+        _lastFrameMs = _frameClock.Elapsed.TotalMilliseconds;
+        if (_options.Frames is int limit && _framesRun >= limit) Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _session.Save();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _shotTarget?.Dispose();
+        (_sound as IDisposable)?.Dispose();
+        base.UnloadContent();
+    }
+
+    private Num.Vector2 ScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new Num.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private bool AltEnter(DeviceFrame frame)
+    {
+        var k = frame.Keyboard;
+        var down = (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) && k.IsKeyDown(Keys.Enter);
+        var pressed = down && !_altEnterBefore;
+        _altEnterBefore = down;
+        return pressed;
+    }
+
+    private void ToggleFullscreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing || _graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+}

@@ -1,0 +1,79 @@
+using Gunline.Desktop.Cli;
+using Gunline.Desktop.Devices;
+using Gunline.Desktop.Hosting;
+using Gunline.Desktop.Sound;
+using Gunline.Platform.Content;
+using Gunline.Platform.Data;
+
+namespace Gunline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"gunline: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        try
+        {
+            return options.Command switch
+            {
+                CommandKind.Help => Print(CommandLine.Usage),
+                CommandKind.Version => Print($"gunline {typeof(Program).Assembly.GetName().Version?.ToString(3)}"),
+                CommandKind.Validate => Validate(options.AssetsDir),
+                _ when options.Headless => HeadlessRun.Run(options, Console.Out, Console.Error),
+                _ => Play(options),
+            };
+        }
+        catch (Exception e) when (e is DataFaultException or InvalidDataException or InvalidOperationException or IOException or ArgumentException)
+        {
+            Console.Error.WriteLine($"gunline: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Print(string text)
+    {
+        Console.WriteLine(text);
+        return 0;
+    }
+
+    private static int Validate(string? assetsDir)
+    {
+        var faults = ContentValidator.ValidateAll(assetsDir);
+        foreach (var f in faults) Console.Error.WriteLine(f);
+        var root = Path.GetFullPath(assetsDir ?? ContentLibrary.DefaultAssetsDir);
+        var bindingFaults = 0;
+        var input = Path.Combine(root, "input.json");
+        if (File.Exists(input))
+        {
+            try { InputBindingsReader.Apply(new InputBindings(), input); }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                bindingFaults = e.Message.Split('\n').Length;
+            }
+        }
+        var total = faults.Count + bindingFaults;
+        Console.WriteLine(total == 0 ? $"{root}: no faults" : $"{root}: {total} fault(s)");
+        return total == 0 ? 0 : 1;
+    }
+
+    private static int Play(LaunchOptions options)
+    {
+        var sound = SoundStartup.Open(!options.NoSound, Console.Error);
+        var session = GameSession.Start(options, sound, Console.Error);
+        var bindings = InputBindingsReader.Load(Path.Combine(session.AssetsDir, "input.json"), Path.Combine(session.DataDir, "input.json"));
+        using var game = new GunlineGame(options, session, sound, bindings);
+        game.Run();
+        if (game.Failure == null) return 0;
+        Console.Error.WriteLine($"gunline: {game.Failure}");
+        return 1;
+    }
+}
