@@ -8,32 +8,18 @@ public static class MusicSynth
 {
     public static (float[] Mix, IReadOnlyList<SoundClipLayer> Stems) Render(MusicRecipe music)
     {
-        const int rate = SoundSynth.SampleRate;
-        var length = Math.Max(1, (int)MathF.Round(music.LengthSeconds * rate));
-        var stepSeconds = music.StepSeconds;
-        var stems = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        var length = Math.Max(1, (int)MathF.Round(music.LengthSeconds * SoundSynth.SampleRate));
 
-        foreach (var inst in music.Instruments)
+        // instruments render side by side, each into its own buffer, and are summed in file order
+        var buffers = new float[music.Instruments.Count][];
+        Parallel.For(0, buffers.Length, i => buffers[i] = RenderInstrument(music, music.Instruments[i], length));
+
+        var stems = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        for (int k = 0; k < buffers.Length; k++)
         {
-            var buffer = new float[length];
-            var stepBase = 0;
-            foreach (var patternName in music.Sequence)
-            {
-                var pattern = music.Patterns[patternName];
-                if (pattern.Notes.TryGetValue(inst.Name, out var notes))
-                {
-                    foreach (var note in notes)
-                    {
-                        var at = (int)MathF.Round((stepBase + note.Step) * stepSeconds * rate);
-                        var gate = note.Steps * stepSeconds;
-                        foreach (var layer in inst.Layers)
-                            SoundSynth.AddLayer(buffer, at, layer, note.Pitch, layer.Length ?? gate, note.Velocity, wrap: true);
-                    }
-                }
-                stepBase += pattern.Steps;
-            }
-            if (inst.Echo is { } echo) SoundSynth.ApplyEcho(buffer, echo, wrap: true);
+            var inst = music.Instruments[k];
             if (!stems.TryGetValue(inst.Mix, out var stem)) stems[inst.Mix] = stem = new float[length];
+            var buffer = buffers[k];
             for (int i = 0; i < length; i++) stem[i] += buffer[i] * inst.Volume;
         }
 
@@ -48,5 +34,42 @@ public static class MusicSynth
             for (int i = 0; i < length; i++) stem[i] *= gain;
         var layers = stems.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => new SoundClipLayer(s.Key, s.Value)).ToList();
         return (mix, layers);
+    }
+
+    private static float[] RenderInstrument(MusicRecipe music, MusicInstrument inst, int length)
+    {
+        var buffer = new float[length];
+        var stepSeconds = music.StepSeconds;
+        var stepBase = 0;
+        var rendered = new Dictionary<(float Pitch, int Steps), float[]>();
+        foreach (var patternName in music.Sequence)
+        {
+            var pattern = music.Patterns[patternName];
+            if (pattern.Notes.TryGetValue(inst.Name, out var notes))
+            {
+                foreach (var note in notes)
+                {
+                    // a note sounds the same each time it comes back: render it once, then mix copies
+                    if (!rendered.TryGetValue((note.Pitch, note.Steps), out var sound))
+                        rendered[(note.Pitch, note.Steps)] = sound = RenderNote(inst, note, stepSeconds);
+                    var at = (int)MathF.Round((stepBase + note.Step) * stepSeconds * SoundSynth.SampleRate);
+                    for (int i = 0; i < sound.Length; i++) buffer[(at + i) % length] += sound[i] * note.Velocity;
+                }
+            }
+            stepBase += pattern.Steps;
+        }
+        if (inst.Echo is { } echo) SoundSynth.ApplyEcho(buffer, echo, wrap: true);
+        return buffer;
+    }
+
+    private static float[] RenderNote(MusicInstrument inst, MusicNote note, float stepSeconds)
+    {
+        var gate = note.Steps * stepSeconds;
+        var end = 0f;
+        foreach (var layer in inst.Layers) end = Math.Max(end, layer.End(layer.Length ?? gate));
+        var sound = new float[(int)MathF.Ceiling(end * SoundSynth.SampleRate) + 1];
+        foreach (var layer in inst.Layers)
+            SoundSynth.AddLayer(sound, 0, layer, note.Pitch, layer.Length ?? gate, 1f, wrap: false);
+        return sound;
     }
 }

@@ -72,11 +72,16 @@ public static class SoundSynth
         float phase = 0f, noiseA = 0f, noiseB = NextNoise(ref seed);
         var volume = layer.Volume * gain;
 
+        // an even sweep in pitch multiplies the frequency by the same step every sample
+        var expStep = sweepExp ? MathF.Pow(ratio, 1f / n) : 1f;
+        var expF = f0;
         for (int i = 0; i < n; i++)
         {
             var t = i / (float)SampleRate;
             var u = i / (float)n;
-            var f = sweepExp ? f0 * MathF.Pow(ratio, u) : f0 + (f1 - f0) * u;
+            float f;
+            if (sweepExp) { f = expF; expF *= expStep; }
+            else f = f0 + (f1 - f0) * u;
             if (layer.VibratoDepth > 0f) f *= 1f + layer.VibratoDepth * MathF.Sin(2f * MathF.PI * layer.VibratoRate * t);
             var dt = f / SampleRate;
 
