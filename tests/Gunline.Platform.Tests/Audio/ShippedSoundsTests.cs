@@ -6,20 +6,10 @@ namespace Gunline.Platform.Tests.Audio;
 /// <summary>The game's own sound files: they load without a fault and come out clean.</summary>
 public class ShippedSoundsTests
 {
-    internal static string AssetsFolder(string sub)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", sub);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException($"no assets/{sub} above {AppContext.BaseDirectory}");
-    }
-
     [Fact]
     public void EverySoundLoadsAndIsLevelledWithoutClippingOrOffset()
     {
-        var library = new SoundLibrary(AssetsFolder("sounds"));
+        var library = new SoundLibrary(ShippedAssets.Folder("sounds"));
         Assert.Empty(library.LoadAll());
         Assert.NotEmpty(library.Names);
         foreach (var name in library.Names)
@@ -35,7 +25,7 @@ public class ShippedSoundsTests
     [Fact]
     public void MusicLoopsJoinSmoothlyAndComeInThreeMixerLayers()
     {
-        var library = new SoundLibrary(AssetsFolder("sounds"));
+        var library = new SoundLibrary(ShippedAssets.Folder("sounds"));
         foreach (var name in new[] { "music/level_grassland", "music/menu" })
         {
             var clip = library.Find(name)!;
