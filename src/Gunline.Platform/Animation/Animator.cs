@@ -106,20 +106,24 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
+        // index loops: enumerating the read-only lists would allocate every frame
         var progress = _state!.Progress(_time);
-        foreach (var t in _bound!.AnyState)
+        var any = _bound!.AnyState;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Target == _state && !t.ToSelf) continue;
             if (t.CanFire(this, progress)) { Fire(t); return; }
         }
-        foreach (var t in _state.Transitions)
-            if (t.CanFire(this, progress)) { Fire(t); return; }
+        var own = _state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i].CanFire(this, progress)) { Fire(own[i]); return; }
     }
 
     private void Fire(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.Mode == ConditionMode.Trigger) ConsumeTrigger(c.Parameter.Name);
+        for (int i = 0; i < t.Conditions.Count; i++)
+            if (t.Conditions[i].Mode == ConditionMode.Trigger) ConsumeTrigger(t.Conditions[i].Parameter.Name);
         Enter(t.Target);
     }
 
@@ -154,8 +158,10 @@ public sealed class Animator : Component
         if (_state?.Clip is { } clip)
         {
             var t = clip.ClipTime(_time);
-            foreach (var track in clip.Tracks)
+            var tracks = clip.Tracks;
+            for (int k = 0; k < tracks.Count; k++)
             {
+                var track = tracks[k];
                 _keyed[track.Slot] = true;
                 var part = _parts[track.Slot];
                 if (track.IsStepped)

@@ -28,8 +28,8 @@ public sealed class AnimatorTransition
     public bool CanFire(Animator animator, float progress)
     {
         if (ExitTime is { } exit && progress < exit) return false;
-        foreach (var c in Conditions)
-            if (!c.Holds(animator)) return false;
+        for (int i = 0; i < Conditions.Count; i++)
+            if (!Conditions[i].Holds(animator)) return false;
         return true;
     }
 }

@@ -84,9 +84,22 @@ public static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         WriteTag(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples.Length * 2);
-        for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f));
+        WritePcm16(samples, span[44..]);
         return data;
+    }
+
+    /// <summary>Raw 16-bit little-endian PCM of the samples (no header), as sound devices take it.</summary>
+    public static byte[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var data = new byte[samples.Length * 2];
+        WritePcm16(samples, data);
+        return data;
+    }
+
+    private static void WritePcm16(ReadOnlySpan<float> samples, Span<byte> dest)
+    {
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(dest[(i * 2)..], (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f));
     }
 
     private static bool Tag(byte[] data, int at, string tag)
