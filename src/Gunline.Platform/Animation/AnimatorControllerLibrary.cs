@@ -63,7 +63,7 @@ public sealed class AnimatorControllerLibrary
     public AnimatorController? Find(string name)
     {
         if (_controllers.TryGetValue(name, out var known)) return known;
-        if (_directory == null || name.Length == 0 || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (_directory == null || name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.Contains('\\')) return null;
         var file = Path.Combine(_directory, name.Replace('/', Path.DirectorySeparatorChar) + ".json");
         if (!File.Exists(file)) return null;
         var faults = new List<DataFault>();

@@ -70,7 +70,7 @@ public sealed class SoundLibrary
     public SoundClip? Find(string name)
     {
         lock (_gate) if (_clips.TryGetValue(name, out var known)) return known;
-        if (_directory == null || name.Length == 0 || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (_directory == null || name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.Contains('\\')) return null;
         var faults = new List<DataFault>();
         var clip = ReadFile(name, faults);
         if (faults.Count > 0) throw new DataFaultException(faults);
