@@ -26,13 +26,13 @@ public class ShippedSoundsTests
     public void MusicLoopsJoinSmoothlyAndComeInThreeMixerLayers()
     {
         var library = new SoundLibrary(ShippedAssets.Folder("sounds"));
-        foreach (var name in new[] { "music/level_grassland", "music/menu" })
+        foreach (var name in new[] { "music/level_grassland", "music/level_night", "music/level_chase", "music/menu" })
         {
             var clip = library.Find(name)!;
             Assert.Equal(new[] { "l1Vol", "l2Vol", "l3Vol" }, clip.Layers.Select(l => l.Layer));
             Assert.True(clip.Duration is >= 16f and <= 30f, $"{name}: {clip.Duration} s");
         }
-        foreach (var name in new[] { "music/level_grassland", "music/menu", "vehicles/car_engine" })
+        foreach (var name in new[] { "music/level_grassland", "music/level_night", "music/level_chase", "music/menu", "vehicles/car_engine" })
         {
             var s = library.Find(name)!.Samples;
             // the step across the loop point is like the steps right before and after it
