@@ -1,0 +1,45 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Gunline.Platform.Physics;
+
+/// <summary>A rectangle of <see cref="size"/> centred on <see cref="Collider.offset"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector2 size = Vector2.One;
+
+    private Vector2 _builtSize, _builtOffset;
+
+    private void Corners(Span<Vector2> c)
+    {
+        if (!(size.X > 0f && size.Y > 0f)) throw new InvalidOperationException($"{Describe()}: size must be positive, it is {size}");
+        var h = size * 0.5f;
+        c[0] = new Vector2(-h.X, -h.Y);
+        c[1] = new Vector2(h.X, -h.Y);
+        c[2] = new Vector2(h.X, h.Y);
+        c[3] = new Vector2(-h.X, h.Y);
+    }
+
+    internal override Shape CreateShape(in Matrix3x2 toBody)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        Corners(c);
+        return new PolygonShape(PolygonShapes.Map(c, offset, toBody), 1f);
+    }
+
+    internal override bool Reshape(Shape shape, in Matrix3x2 toBody)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        Corners(c);
+        ((PolygonShape)shape).Vertices = PolygonShapes.Map(c, offset, toBody);
+        return true;
+    }
+
+    internal override bool ShapeFieldsChanged() => size != _builtSize || offset != _builtOffset;
+
+    internal override void RememberShapeFields()
+    {
+        _builtSize = size;
+        _builtOffset = offset;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Gunline.Platform.Physics;
+
+/// <summary>
+/// A shape of its object, in the object's own space (its scale and its place under the body count).
+/// It belongs to the nearest <see cref="RigidBody"/> on its object or up its tree; with none, it stands still.
+/// Switching the component off takes it out of every contact (trigger areas report the leave); deactivating the
+/// object takes it out of the world. A trigger area reports enter, stay and leave instead of solid contacts.
+/// </summary>
+public abstract class Collider : Component
+{
+    public bool isTrigger;
+    public float friction = 0.4f;
+    public float bounciness;
+    public Vector2 offset;
+
+    internal int Id;
+    internal Fixture? Fixture;
+    /// <summary>The body of its own when no rigid body holds this collider.</summary>
+    internal Body? OwnBody;
+    /// <summary>The rigid body holding the fixture; null for a standing collider. Kept after removal for late events.</summary>
+    internal RigidBody? AttachedTo;
+    internal int ListIndex = -1;
+    internal bool Dirty;
+    internal int SeenVersion;
+    internal Matrix3x2 ShapeMatrix;
+
+    internal bool AppliedTrigger, AppliedOn;
+    internal float AppliedFriction, AppliedBounciness;
+    internal int AppliedLayer;
+
+    /// <summary>Builds the shape with its points mapped by <paramref name="toBody"/> (collider space to body space).</summary>
+    internal abstract Shape CreateShape(in Matrix3x2 toBody);
+
+    /// <summary>Updates the shape in place (keeping its contacts); false when it must be built anew.</summary>
+    internal abstract bool Reshape(Shape shape, in Matrix3x2 toBody);
+
+    /// <summary>True when the shape's own fields differ from those the shape was built from.</summary>
+    internal abstract bool ShapeFieldsChanged();
+
+    internal abstract void RememberShapeFields();
+
+    protected override void OnEnabled() => Owner.Scene?.Physics.MarkDirty(this);
+
+    protected override void OnDisabled() => Owner.Scene?.Physics.MarkDirty(this);
+
+    internal string Describe() => $"{GetType().Name} on '{Owner.Name}'";
+}

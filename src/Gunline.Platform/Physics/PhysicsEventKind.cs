@@ -1,0 +1,8 @@
+namespace Gunline.Platform.Physics;
+
+internal enum PhysicsEventKind
+{
+    Contact,
+    Enter,
+    Leave,
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Gunline.Platform.Physics;
+
+/// <summary>A convex polygon of 3 to 8 <see cref="points"/>, shifted by <see cref="Collider.offset"/>.</summary>
+public sealed class PolygonCollider : Collider
+{
+    public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f) };
+
+    private Vector2[]? _builtPoints;
+    private Vector2 _builtOffset;
+
+    internal override Shape CreateShape(in Matrix3x2 toBody)
+    {
+        PolygonShapes.Check(points, Describe());
+        return new PolygonShape(PolygonShapes.Map(points, offset, toBody), 1f);
+    }
+
+    internal override bool Reshape(Shape shape, in Matrix3x2 toBody)
+    {
+        PolygonShapes.Check(points, Describe());
+        ((PolygonShape)shape).Vertices = PolygonShapes.Map(points, offset, toBody);
+        return true;
+    }
+
+    internal override bool ShapeFieldsChanged() => !ReferenceEquals(points, _builtPoints) || offset != _builtOffset;
+
+    internal override void RememberShapeFields()
+    {
+        _builtPoints = points;
+        _builtOffset = offset;
+    }
+}
