@@ -1,0 +1,103 @@
+using System.Numerics;
+using Gunline.Game.Enemies.Infantry;
+using Gunline.Platform.Animation;
+using Gunline.Platform.Audio;
+using Gunline.Platform.Core;
+using Gunline.Platform.Physics;
+using Gunline.Platform.UI;
+
+namespace Gunline.Game.Tests.Enemies;
+
+/// <summary>A headless scene with riflemen: brain, receiver, animator, muzzle, hit boxes, death sound.</summary>
+internal sealed class InfantryFixture
+{
+    public const float Dt = 1f / 60f;
+
+    public GameRuntime Rt { get; } = new();
+    public Scene Scene { get; }
+
+    public InfantryFixture() => Scene = Rt.NewScene("T");
+
+    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
+    {
+        var o = new SceneObject(name, tag) { LocalPosition = position };
+        Scene.Add(o);
+        return o;
+    }
+
+    public SceneObject Hero(Vector3 position) => Add("hero", "Player", position);
+
+    /// <summary>The enemy bullet: a bare object with a rigid body.</summary>
+    public static readonly Template BulletTemplate = new("enemy bullet", _ =>
+    {
+        var o = new SceneObject("bullet", "Damage");
+        o.Add<RigidBody>();
+        return o;
+    });
+
+    public IEnumerable<SceneObject> Bullets => Scene.AllObjects().Where(o => o.Name == "bullet");
+
+    /// <summary>A rifleman with brain <typeparamref name="TBrain"/> and receiver <typeparamref name="TReceiver"/>.</summary>
+    public Rifleman Rifleman<TBrain, TReceiver>(Vector3 position = default, bool active = true)
+        where TBrain : RiflemanBrain, new() where TReceiver : InfantryDamageReceiver, new()
+    {
+        var root = new SceneObject("rifleman", "AI") { LocalPosition = position };
+        var anim = root.Add<Animator>();
+        var voice = root.Add<SoundSource>();
+        var slider = new SceneObject("health").Add<Slider>();
+        slider.Maximum = 10000f; // the bar's range as authored; the receiver sets its own on start
+        root.AddChild(slider.Owner);
+        var muzzle = root.AddChild(new SceneObject("muzzle") { LocalPosition = new Vector3(-0.5f, 0.2f, 0f) });
+        var head = root.AddChild(new SceneObject("HEAD"));
+        head.Add<BoxCollider>();
+        var body = root.AddChild(new SceneObject("BODY"));
+        body.Add<BoxCollider>();
+        var deadSound = root.AddChild(new SceneObject("AIDead1"));
+        deadSound.Add<SoundSource>().Enabled = false;
+
+        var brain = root.Add<TBrain>();
+        brain.slider = slider;
+        brain.anim = anim;
+        brain.Shooter = muzzle;
+        brain.Bullet = BulletTemplate;
+        brain.myAudioSource = voice;
+        brain.shootAi1 = new SoundClip("shot", new float[4]);
+
+        var receiver = root.Add<TReceiver>();
+        receiver.slider = slider;
+        receiver.anim = anim;
+        if (receiver is AIShoot or AIShoot2 or AIShoot3)
+        {
+            var fields = receiver.GetType();
+            fields.GetField("AIDead1")!.SetValue(receiver, deadSound);
+            fields.GetField("HEAD")!.SetValue(receiver, head);
+            fields.GetField("BODY")!.SetValue(receiver, body);
+        }
+
+        if (!active) root.SetActive(false);
+        Scene.Add(root);
+        return new Rifleman(root, brain, receiver, anim, slider, voice, head, body, deadSound);
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Rt.Frame(Dt);
+    }
+
+    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(double seconds)
+    {
+        var end = Rt.Clock.Elapsed + seconds;
+        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
+    }
+
+    public void Hit(SceneObject target, string tag) =>
+        Scene.DispatchContact(target, new Contact(Add("hit", tag), [Vector2.Zero], Vector2.UnitY));
+
+    public void Touch(SceneObject target, string tag) =>
+        Scene.DispatchTrigger(target, Add("toucher", tag), TriggerPhase.Enter);
+}
+
+internal sealed record Rifleman(
+    SceneObject Root, RiflemanBrain Brain, InfantryDamageReceiver Receiver, Animator Anim, Slider Slider,
+    SoundSource Voice, SceneObject Head, SceneObject Body, SceneObject DeadSound);
