@@ -18,13 +18,13 @@ public sealed class ContentLibrary
     private List<string>? _buildList;
 
     /// <param name="assetsDir">The assets folder; by default assets/ next to the executable.</param>
-    /// <param name="layers">The physics layer names objects may use; by default the runtime's standard table.</param>
+    /// <param name="layers">The physics layers objects may use; by default the folder's layers.json (or the standard table without one).</param>
     /// <param name="components">The component classes files may name; by default those of the loaded Gunline assemblies.</param>
     public ContentLibrary(string? assetsDir = null, LayerTable? layers = null, ComponentCatalog? components = null)
     {
         AssetsDir = Path.GetFullPath(assetsDir ?? DefaultAssetsDir);
         Assets = new AssetLibrary(AssetsDir);
-        Layers = layers ?? new LayerTable();
+        Layers = layers ?? ReadLayers(Path.Combine(AssetsDir, "layers.json"), LayerFaults);
         Components = components ?? ComponentCatalog.Shared;
     }
 
@@ -33,8 +33,11 @@ public sealed class ContentLibrary
 
     public string AssetsDir { get; }
     public AssetLibrary Assets { get; }
-    public LayerTable Layers { get; private set; }
+    public LayerTable Layers { get; }
     public ComponentCatalog Components { get; }
+
+    /// <summary>Faults of layers.json (the standard table is used instead).</summary>
+    public List<DataFault> LayerFaults { get; } = new();
 
     /// <summary>Faults of build.json, once it has been read.</summary>
     public List<DataFault> BuildListFaults { get; } = new();
@@ -58,16 +61,12 @@ public sealed class ContentLibrary
 
     public bool PrefabExists(string name) => AssetLibrary.IsSafeName(name, out _) && File.Exists(PrefabPath(name));
 
-    /// <summary>Makes this library the runtime's source of scenes: the scene list, the factory, the existence test
-    /// and the staged reading used by background loads. Objects then use the runtime's layer table.</summary>
+    /// <summary>Makes this library the runtime's source of scenes: the layer table, the scene list, the factory,
+    /// the existence test and the staged reading used by background loads.</summary>
     public void Attach(GameRuntime runtime)
     {
-        if (!ReferenceEquals(Layers, runtime.Layers))
-        {
-            Layers = runtime.Layers;
-            _prefabs.Clear();
-            _scenes.Clear();
-        }
+        if (LayerFaults.Count > 0) throw new DataFaultException(LayerFaults);
+        runtime.Layers = Layers;
         var scenes = runtime.Scenes;
         scenes.BuildList.Clear();
         scenes.BuildList.AddRange(BuildList);
@@ -192,6 +191,20 @@ public sealed class ContentLibrary
         var blueprint = file.Ids[id];
         return new Template(Path.GetFileNameWithoutExtension(file.File) + "#" + id,
             _ => TreeBuilder.BuildOne(blueprint, new BuildScope(fallback: fileScope)));
+    }
+
+    private static LayerTable ReadLayers(string path, List<DataFault> faults)
+    {
+        if (!File.Exists(path)) return new LayerTable();
+        try
+        {
+            return LayerTable.Load(path);
+        }
+        catch (DataFaultException e)
+        {
+            faults.AddRange(e.Faults);
+            return new LayerTable();
+        }
     }
 
     private static Scene Populate(Scene scene, CompiledFile file)

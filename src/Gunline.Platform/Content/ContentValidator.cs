@@ -7,7 +7,7 @@ namespace Gunline.Platform.Content;
 public static class ContentValidator
 {
     /// <summary>
-    /// Every fault of the scene list, the tag list, every sound and animation controller, and every scene and
+    /// Every fault of the scene list, the layer and tag lists, every sound and animation controller, and every scene and
     /// prefab file under the assets folder,
     /// each named once, ordered by file and line. Empty when all is well.
     /// </summary>
@@ -21,6 +21,7 @@ public static class ContentValidator
         var faults = new List<DataFault>();
         try { _ = library.BuildList; }
         catch (DataFaultException) { faults.AddRange(library.BuildListFaults); }
+        faults.AddRange(library.LayerFaults);
         _ = library.Assets.Tags;
         faults.AddRange(library.Assets.TagFaults);
         if (Directory.Exists(Path.Combine(root, "sounds"))) faults.AddRange(library.Assets.Sounds.LoadAll());

@@ -154,6 +154,7 @@ public class DataFaultTests
         assets.Prefab("enemies/Broken", """{ "components": [ { "type": "Nope" } ] }""");
         assets.Scene("One", """{ "objects": [ { "prefab": "enemies/Broken" } ] }""");
         assets.Scene("Two", """{ "objects": [ { "layer": "Water" } ] }""");
+        assets.Write("layers.json", """{ "layers": ["Default", "Water"], "ignore": [["Water", "Lava"]] }""");
         assets.Write("sounds/hiss.json", """{ "layers": [ { "wave": "hiss", "length": 0.1 } ] }""");
 
         var faults = ContentValidator.ValidateAll(assets.Root);
@@ -162,6 +163,7 @@ public class DataFaultTests
             new[]
             {
                 ("build.json", "$.scenes[1]"), ("build.json", "$.scenes[2]"),
+                ("layers.json", "$.ignore[0][1]"),
                 ("prefabs/enemies/Broken.json", "$.components[0].type"),
                 ("scenes/One.json", "$.objects[0].prefab"),
                 ("scenes/Two.json", "$.objects[0].layer"),

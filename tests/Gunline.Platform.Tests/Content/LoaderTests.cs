@@ -205,4 +205,17 @@ public class LoaderTests
         var bad = Assert.Throws<DataFaultException>(() => library.BuildSceneFromText(rt, "Fixture", """{ "objects": [ { "tag": "Nope" } ] }"""));
         Assert.Equal(("Fixture (text)", "$.objects[0].tag"), (bad.Faults[0].File, bad.Faults[0].Path));
     }
+
+    [Fact]
+    public void TheFoldersLayerTableNamesTheLayersAndGoesToTheRuntime()
+    {
+        using var assets = new AssetsFolder();
+        assets.Write("layers.json", """{ "layers": ["Default", "Water", "Ground"] }""");
+        assets.Scene("Start", """{ "objects": [ { "name": "Lake", "layer": "Water" }, { "name": "Floor", "layer": "Ground" } ] }""");
+
+        var (rt, scene, _) = Load(assets, "Start");
+
+        Assert.Equal(new[] { "Default", "Water", "Ground" }, rt.Layers.Names);
+        Assert.Equal((1, 2), (scene.FindByName("Lake")!.Layer, scene.FindByName("Floor")!.Layer));
+    }
 }
