@@ -1,0 +1,57 @@
+using System.Globalization;
+using Gunline.Platform.Core;
+using Gunline.Platform.UI;
+
+namespace Gunline.Game.Player;
+
+/// <summary>
+/// A picked-up weapon with a cartridge count: it shows the count, spends cartridges per shot and, once the
+/// count is exactly 0, hands over to the hero's side arm at the next physics step.
+/// </summary>
+public abstract class AmmoWeapon : CooldownWeapon
+{
+    private readonly int _cartridgesPerShot;
+
+    protected AmmoWeapon(string animatorBool, float velocity, float cooldown, int cartridgesPerShot = 1)
+        : base(animatorBool, velocity, cooldown) => _cartridgesPerShot = cartridgesPerShot;
+
+    public int CurAmmo;
+
+    /// <summary>The hero's side arm, activated when this weapon runs dry.</summary>
+    public SceneObject? Pistol;
+
+    /// <summary>The side arm's ammunition icon, activated with it.</summary>
+    public SceneObject? PatronPistol;
+
+    /// <summary>The on-screen counter, under the weapon's own field name.</summary>
+    protected abstract TextLabel? Counter { get; }
+
+    /// <summary>This weapon's own object, under the weapon's own field name.</summary>
+    protected abstract SceneObject? WeaponObject { get; }
+
+    /// <summary>This weapon's ammunition icon, under the weapon's own field name.</summary>
+    protected abstract SceneObject? WeaponIcon { get; }
+
+    protected override void ShowCount()
+    {
+        if (Counter != null) Counter.text = CurAmmo.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void AfterShot()
+    {
+        CurAmmo -= _cartridgesPerShot;
+        Casing?.Play();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        // only exactly 0 runs dry: a weapon that spends two at a time from an odd count never does
+        if (CurAmmo != 0) return;
+        WeaponObject?.SetActive(false);
+        WeaponIcon?.SetActive(false);
+        Pistol?.SetActive(true);
+        PatronPistol?.SetActive(true);
+        anim?.SetBool(AnimatorBool, false);
+        canShoot = true;
+    }
+}
