@@ -1,0 +1,74 @@
+using Gunline.Platform.Core;
+using Gunline.Platform.Physics;
+
+namespace Gunline.Game.Player;
+
+/// <summary>
+/// Drives the player car by the motors of its wheel joints: forward on "Horizontal2", reverse on
+/// "Horizontal3" (forward wins when both are pressed), free rolling with neither. A keyboard or gamepad can
+/// also turn the chassis through the engine axis "Horizontal".
+/// </summary>
+public sealed class carController : Component
+{
+    public WheelJoint? frontwheel;
+    public WheelJoint? backwheel;
+
+    /// <summary>The motor settings last applied to the front joint.</summary>
+    public JointMotor motorFront { get; private set; }
+
+    /// <summary>The motor settings last applied to the back joint.</summary>
+    public JointMotor motorBack { get; private set; }
+
+    /// <summary>Forward motor speed; applied negated.</summary>
+    public float speedF;
+
+    /// <summary>Reverse motor speed; applied negated.</summary>
+    public float speedB;
+
+    public float torqueF;
+    public float torqueB;
+    public bool TractionFront = true;
+    public bool TractionBack = true;
+    public float carRotationSpeed;
+
+    private RigidBody? _chassis;
+
+    protected override void OnPhysicsStep()
+    {
+        float g = Input.GetAxis("Horizontal2");
+        if (g > 0f) Drive(-speedF, torqueF);
+        else
+        {
+            float r = Input.GetAxis("Horizontal3");
+            if (r < 0f) Drive(-speedB, torqueB);
+            else
+            {
+                // coasting frees both wheels, whatever the traction flags say
+                if (backwheel != null) backwheel.MotorEnabled = false;
+                if (frontwheel != null) frontwheel.MotorEnabled = false;
+            }
+        }
+
+        if (Input.GetAxis("Horizontal") != 0f)
+        {
+            var chassis = _chassis ??= Owner.Get<RigidBody>();
+            chassis?.AddTorque(-(carRotationSpeed * Input.GetAxisRaw("Horizontal")));
+        }
+    }
+
+    private void Drive(float motorSpeed, float maxTorque)
+    {
+        if (TractionFront)
+        {
+            motorFront = Motor(motorSpeed, maxTorque);
+            frontwheel?.SetMotor(motorFront);
+        }
+        if (TractionBack)
+        {
+            motorBack = Motor(motorSpeed, maxTorque);
+            backwheel?.SetMotor(motorBack);
+        }
+    }
+
+    private static JointMotor Motor(float speed, float torque) => new(speed, torque);
+}
