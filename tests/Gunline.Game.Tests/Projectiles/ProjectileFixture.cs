@@ -2,6 +2,8 @@ using System.Numerics;
 using Gunline.Game.Projectiles;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
+using Gunline.Platform.Physics;
+using Gunline.Platform.Rendering;
 
 namespace Gunline.Game.Tests.Projectiles;
 
@@ -13,6 +15,8 @@ internal sealed class ProjectileFixture
     public readonly SceneObject Shot;
     public readonly Projectile Projectile;
     public readonly SoundSource Source;
+    public readonly CircleCollider Collider;
+    public readonly SpriteRenderer Sprite;
 
     public ProjectileFixture(Type type)
     {
@@ -20,6 +24,8 @@ internal sealed class ProjectileFixture
         Shot = new SceneObject("shot", "Damage") { LocalPosition = new Vector3(3f, 4f, 0f) };
         Projectile = (Projectile)Shot.Add((Component)Activator.CreateInstance(type)!);
         Source = Shot.Add<SoundSource>();
+        Collider = Shot.Add<CircleCollider>();
+        Sprite = Shot.Add<SpriteRenderer>();
         Projectile.Sparks = Effect("Sparks");
         Projectile.Sands = Effect("Sands");
         switch (Projectile)
@@ -27,6 +33,12 @@ internal sealed class ProjectileFixture
             case HeroBullet b:
                 b.Bloods = Effect("Bloods");
                 b.BloodsZOMBI = Effect("BloodsZOMBI");
+                break;
+            case Bulletarta a:
+                a.ARTA = new SoundClip("ARTA", new float[8]);
+                break;
+            case BULLETGRAN g:
+                g.granata = new SoundClip("granata", new float[8]);
                 break;
         }
         Scene.Add(Shot);

@@ -10,6 +10,8 @@ public class ProjectileTests
     [InlineData(typeof(Bullet), 0.41f)]
     [InlineData(typeof(BulletJEEP), 0.38f)]
     [InlineData(typeof(AIBULLETS), 2f)]
+    [InlineData(typeof(Bulletarta), 2f)]
+    [InlineData(typeof(BULLETGRAN), 2f)]
     public void ProjectileThatHitsNothingIsGoneAfterItsLifetime(Type type, float lifetime)
     {
         var f = new ProjectileFixture(type);
@@ -39,6 +41,13 @@ public class ProjectileTests
         { typeof(AIBULLETS), "Plat", "Sands" },
         { typeof(AIBULLETS), "AI", null },
         { typeof(AIBULLETS), "player", null },
+        { typeof(Bulletarta), "Player", "Sparks" },
+        { typeof(Bulletarta), "Eny", "Sparks" },
+        { typeof(Bulletarta), "Plat", "Sands" },
+        { typeof(Bulletarta), "ZOMBI", null },
+        { typeof(BULLETGRAN), "Player2", "Sparks" },
+        { typeof(BULLETGRAN), "Plat", "Sands" },
+        { typeof(BULLETGRAN), "AI", null },
     };
 
     [Theory]
@@ -53,12 +62,46 @@ public class ProjectileTests
         {
             Assert.Empty(f.Effects);
             Assert.False(f.Shot.IsDestroyed);
+            Assert.True(f.Collider.Enabled);
             return;
         }
         Assert.Equal(new[] { effect, effect }, f.Effects.Select(e => e.Name));
         Assert.All(f.Effects, e => Assert.Equal(new Vector3(3f, 4f, 0f), e.Position));
         Assert.All(f.Effects, e => Assert.Equal(Quaternion.Identity, e.Rotation));
+        bool shell = f.Projectile is Shell;
+        Assert.Equal(!shell, f.Shot.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(typeof(Bulletarta), "Player", "ARTA")]
+    [InlineData(typeof(Bulletarta), "Plat", "ARTA")]
+    [InlineData(typeof(BULLETGRAN), "Eny", "granata")]
+    public void ShellBurstsThenGoesASecondLater(Type type, string tag, string clip)
+    {
+        var f = new ProjectileFixture(type);
+        f.Frames(1, 0.1f);
+        f.Hit(tag);
+        Assert.False(f.Collider.Enabled);
+        Assert.False(f.Sprite.Enabled);
+        Assert.Equal(new[] { clip }, f.Source.PlayLog);
+
+        f.Frames(9, 0.1f);
+        Assert.False(f.Shot.IsDestroyed);
+        f.Frames(2, 0.1f);
         Assert.True(f.Shot.IsDestroyed);
+    }
+
+    [Fact]
+    public void ShellBurstLateInItsFlightGoesAtItsLifetime()
+    {
+        var f = new ProjectileFixture(typeof(Bulletarta));
+        f.Frames(15, 0.1f); // burst at 1.5 s
+        f.Hit("Plat");
+        f.Frames(4, 0.1f);
+        Assert.False(f.Shot.IsDestroyed);
+        f.Frames(3, 0.1f); // 2.2 s: the lifetime ended before the burst's second ran out
+        Assert.True(f.Shot.IsDestroyed);
+        Assert.Equal(0, f.Scene.Scheduler.PendingCalls);
     }
 
     [Fact]

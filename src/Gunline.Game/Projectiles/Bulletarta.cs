@@ -1,0 +1,13 @@
+using Gunline.Platform.Audio;
+
+namespace Gunline.Game.Projectiles;
+
+/// <summary>The artillery shell.</summary>
+public sealed class Bulletarta : Shell
+{
+    public SoundClip? ARTA;
+
+    protected override SoundClip? BlastSound => ARTA;
+
+    protected override bool SoundBeforeHiding(string tag) => tag == "Player";
+}
