@@ -218,4 +218,26 @@ public class LoaderTests
         Assert.Equal(new[] { "Default", "Water", "Ground" }, rt.Layers.Names);
         Assert.Equal((1, 2), (scene.FindByName("Lake")!.Layer, scene.FindByName("Floor")!.Layer));
     }
+
+    [Fact]
+    public void BodiesAndCollidersFromAFileTakePartInPhysics()
+    {
+        using var assets = new AssetsFolder();
+        assets.Scene("Start", """
+            { "objects": [
+              { "name": "Ground", "tag": "Plat", "layer": "Ground",
+                "components": [ { "type": "EdgeCollider", "points": [[-10, 0], [10, 0]] } ] },
+              { "name": "Crate", "position": [0, 3],
+                "components": [ { "type": "RigidBody", "mass": 2, "fixedRotation": true }, { "type": "BoxCollider", "size": [1, 1] } ] },
+              { "name": "Ledge", "position": [5, 1],
+                "components": [ { "type": "RigidBody", "kind": "Static" }, { "type": "BoxCollider", "size": [2, 0.5] } ] }
+            ] }
+            """);
+        var (rt, scene, _) = Load(assets, "Start");
+
+        new Gunline.Platform.Hosting.HeadlessHost(rt).Run(180);
+
+        Assert.Equal(0.5f, scene.FindByName("Crate")!.Position.Y, 1);
+        Assert.Equal(new Vector3(5, 1, 0), scene.FindByName("Ledge")!.Position);
+    }
 }
