@@ -46,6 +46,7 @@ public static class Program
 
     private static int Validate(string? assetsDir)
     {
+        GameAssembly.Get(); // scene files name the game's components
         var faults = ContentValidator.ValidateAll(assetsDir);
         foreach (var f in faults) Console.Error.WriteLine(f);
         var root = Path.GetFullPath(assetsDir ?? ContentLibrary.DefaultAssetsDir);

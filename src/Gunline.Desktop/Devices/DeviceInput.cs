@@ -85,10 +85,10 @@ public sealed class DeviceInput
     private void AddPointers(InputFeed feed, DeviceFrame frame, Scene scene)
     {
         var mouse = frame.Mouse;
-        var down = frame.WindowActive && mouse.LeftButton == ButtonState.Pressed;
+        var down = mouse.LeftButton == ButtonState.Pressed;
         var pressedNow = down && !_mouseDownBefore;
         var canvasPoint = UiCanvas.WindowToCanvas(new Vector2(mouse.X, mouse.Y), frame.WindowPixels);
-        if (pressedNow) _mouseFires = frame.MouseInWindow && UiHitTester.FindTarget(UiPointerDriver.Of(scene).Canvases, canvasPoint) == null;
+        if (pressedNow) _mouseFires = frame.MouseInWindow && !UiClaim.Claims(scene, canvasPoint);
         if (!down) _mouseFires = false;
         if (frame.MouseInWindow || down) feed.Pointers.Add(new Pointer(MousePointerId, canvasPoint, down, pressedNow && frame.MouseInWindow));
         _mouseDownBefore = down;

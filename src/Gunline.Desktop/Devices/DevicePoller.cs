@@ -26,7 +26,7 @@ public sealed class DevicePoller
         }
         var mouse = Mouse.GetState(window);
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        return new DeviceFrame(active ? Keyboard.GetState() : default, mouse, active && inside, _touches, _pads,
+        return new DeviceFrame(active ? Keyboard.GetState() : default, mouse, inside, _touches, _pads,
             new System.Numerics.Vector2(bounds.Width, bounds.Height), active);
     }
 }

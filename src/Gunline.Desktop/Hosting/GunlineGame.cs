@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Gunline.Desktop.Cli;
 using Gunline.Desktop.Devices;
 using Gunline.Desktop.Drawing;
@@ -37,6 +38,8 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     private double _lastFrameMs;
     private bool _resizing;
     private bool _altEnterBefore;
+    private volatile bool _quitAsked;
+    private readonly List<PosixSignalRegistration> _signals = new();
 
     public GunlineGame(LaunchOptions options, GameSession session, ISoundBackend sound, InputBindings bindings)
     {
@@ -61,6 +64,13 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => _session.Runtime.NotifyBackground(false);
         Deactivated += (_, _) => _session.Runtime.NotifyBackground(true);
         if (options.Autopilot) _autopilot = AutopilotFinder.Create(session.Runtime);
+        // Ctrl+C or a polite kill ends the game as closing the window does: the store is saved
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitAsked = true;
+            }));
     }
 
     /// <summary>Why the game stopped early, if it did (a screenshot that could not be written).</summary>
@@ -77,6 +87,11 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _frameClock.Restart();
+        if (_quitAsked)
+        {
+            Exit();
+            return;
+        }
         var runtime = _session.Runtime;
         var screen = ScreenSize();
         runtime.CanvasSize = UiCanvas.SizeForWindow(screen);
@@ -125,6 +140,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _session.Save();
+        foreach (var registration in _signals) registration.Dispose();
         base.OnExiting(sender, args);
     }
 
