@@ -72,6 +72,13 @@ public sealed class Scene
         return Add(obj);
     }
 
+    /// <summary>Keeps the root list true when an object of this scene gains or loses its parent.</summary>
+    internal void ParentChanged(SceneObject obj, SceneObject? oldParent)
+    {
+        if (oldParent == null && obj.Parent != null) _roots.Remove(obj);
+        else if (oldParent != null && obj.Parent == null && !_roots.Contains(obj)) _roots.Add(obj);
+    }
+
     internal void AttachChild(SceneObject child)
     {
         AttachTree(child);

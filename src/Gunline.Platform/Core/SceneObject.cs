@@ -73,10 +73,12 @@ public sealed class SceneObject
         if (parent != null && Scene != null && parent.Scene != null && parent.Scene != Scene)
             throw new InvalidOperationException($"'{Name}' and '{parent.Name}' are in different scenes");
         var wasActive = ActiveInHierarchy;
+        var oldParent = Parent;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
         MarkDirty();
+        Scene?.ParentChanged(this, oldParent);
         if (Scene == null && parent?.Scene != null) parent.Scene.AttachChild(this);
         else if (Scene != null && wasActive != ActiveInHierarchy) Scene.ActiveChanged(this, ActiveInHierarchy);
     }

@@ -143,4 +143,17 @@ public class RuntimeFrameTests
         Assert.Equal(30f, arm.RotationZ, 3);
         Assert.Equal(MathF.Cos(30 * MathUtil.Deg2Rad), arm.Right.X, 4);
     }
+
+    [Fact]
+    public void ReparentingKeepsTheRootListTrue()
+    {
+        var (_, scene) = NewRuntime();
+        var a = scene.Add(new SceneObject("a"));
+        var b = scene.Add(new SceneObject("b"));
+        b.SetParent(a);
+        Assert.Equal(new[] { a }, scene.Roots);
+        Assert.Equal(2, scene.AllObjects().Count());
+        b.SetParent(null);
+        Assert.Equal(new[] { a, b }, scene.Roots);
+    }
 }
