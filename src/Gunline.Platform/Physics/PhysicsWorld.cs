@@ -76,6 +76,10 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.Gravity = value.ToAether();
     }
 
+    /// <summary>Bytes the physics library allocated inside its own steps so far (the benchmarks tell them apart
+    /// from the runtime's own).</summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Bodies in the world now (for tests and tools).</summary>
     public int BodyCount => _bodies.Count;
 
@@ -127,7 +131,9 @@ public sealed class PhysicsWorld : IDisposable
         if (_jointsStale) SyncAllJoints();
         ApplyMasses();
         _stepCount++;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         Deliver();
     }

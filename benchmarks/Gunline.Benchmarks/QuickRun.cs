@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Gunline.Benchmarks;
+
+/// <summary>The physics figures in well under a minute, without the full benchmark harness: time per step,
+/// the ratio of the runtime to the bare library, and the bytes allocated per step by each.</summary>
+public static class QuickRun
+{
+    private const int Warmup = 300;
+    private const int Measured = 1000;
+    private const int Rounds = 2;
+
+    public static void Run()
+    {
+        Console.WriteLine($"physics stress: {StressLayout.Walkers} walking soldiers, {StressLayout.Bullets} bullets, ground of {StressLayout.Segments} segments");
+        var bare = Measure("bare physics library", () => { var s = new BareStress(); return (s.Step, () => 0L); });
+        var runtime = Measure("through the runtime", () => { var s = new RuntimeStress(); return (s.Step, () => s.LibraryBytes); });
+        int hitsBefore = HitCounter.Hits;
+        var listening = Measure("runtime, bullets hear hits", () => { var s = new RuntimeStress(listenToHits: true); return (s.Step, () => s.LibraryBytes); });
+        double heard = (HitCounter.Hits - hitsBefore) / (double)(Rounds * (Warmup + Measured));
+        Console.WriteLine($"ratio runtime / bare: {runtime.Ms / bare.Ms:F2}x (target <= 1.3x)");
+        Console.WriteLine($"bytes per step of our own, beyond the library's: {runtime.OwnBytes:F0} B (target <= 256 B)");
+        Console.WriteLine($"with contact listeners: {listening.OwnBytes:F0} B of our own per step for {heard:F1} contacts heard per step (one contact record each)");
+    }
+
+    /// <param name="build">Makes a fresh scene: its step, and how many bytes the library has allocated inside it.</param>
+    private static (double Ms, double OwnBytes) Measure(string label, Func<(Action Step, Func<long> LibraryBytes)> build)
+    {
+        double bestMs = double.MaxValue, total = 0, own = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            var (step, library) = build();
+            for (int i = 0; i < Warmup; i++) step();
+            GC.Collect();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long libraryBefore = library();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < Measured; i++) step();
+            sw.Stop();
+            long all = GC.GetAllocatedBytesForCurrentThread() - before;
+            long lib = library() - libraryBefore;
+            total = all / (double)Measured;
+            own = lib == 0 ? 0 : (all - lib) / (double)Measured;
+            bestMs = Math.Min(bestMs, sw.Elapsed.TotalMilliseconds / Measured);
+        }
+        Console.WriteLine($"{label,-28} {bestMs * 1000,8:F0} us per step {total,10:F0} B per step in all");
+        return (bestMs, own);
+    }
+}
