@@ -186,4 +186,38 @@ public class RiflemanReceiverTests
         Assert.Same(hero, r.Brain.target);
         Assert.True(r.Anim.GetBool("ground"));
     }
+
+    [Fact]
+    public void Once_dead_the_hit_boxes_let_later_bullets_fly_through()
+    {
+        var fx = new InfantryFixture();
+        var r = fx.Rifleman<AIControlShoot3, AIShoot3>(new Vector3(5f, 0f, 0f));
+        r.Root.Add<RigidBody>().kind = BodyKind.Kinematic;
+        r.Head.LocalPosition = new Vector3(0f, 1.2f, 0f); // shots at body height meet the body box only
+        fx.Frames(1);
+
+        SceneObject Fire()
+        {
+            var shot = new SceneObject("hero bullet", "Bullet") { LocalPosition = new Vector3(0f, 0f, 0f) };
+            var body = shot.Add<RigidBody>();
+            body.gravityScale = 0f;
+            body.bullet = true;
+            shot.Add<CircleCollider>().radius = 0.1f;
+            fx.Scene.Add(shot);
+            body.Velocity = new Vector2(30f, 0f);
+            fx.Run(0.5);
+            fx.Scene.Destroy(shot);
+            fx.Frames(1);
+            return shot;
+        }
+
+        Fire();
+        Assert.Equal(100f, r.Slider.Value);
+        Fire();
+        Assert.Equal(1, r.Anim.TriggerCount("Die"));
+        var late = Fire();
+
+        Assert.Equal(1, r.Anim.TriggerCount("Die"));
+        Assert.True(late.Position.X > 6f);
+    }
 }
