@@ -7,10 +7,10 @@ using Gunline.Platform.UI;
 using Xunit;
 using Gunline.Platform.Data;
 
-namespace Gunline.Platform.Tests.Content;
+namespace Gunline.Game.Tests.Content;
 
-/// <summary>The shipped data (assets/ copied next to the tests) loads, runs and validates.</summary>
-public class SandboxSceneTests
+/// <summary>The shipped data (assets/ copied next to the tests) loads, runs and validates with the game's components.</summary>
+public class ShippedContentTests
 {
     private static string Shipped => ContentLibrary.DefaultAssetsDir;
 
@@ -71,16 +71,23 @@ public class SandboxSceneTests
         }
     }
 
-    /// <summary>The shipped assets with Sandbox as the only scene and no prefabs (those use the game's components).</summary>
+    /// <summary>The shipped assets with Sandbox as the only scene.</summary>
     private static void CopyFolder(string from, string to)
     {
         foreach (var f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(from, f).Replace(Path.DirectorySeparatorChar, '/');
-            if (rel.StartsWith("prefabs/", StringComparison.Ordinal) || (rel.StartsWith("scenes/", StringComparison.Ordinal) && rel != "scenes/Sandbox.json")) continue;
+            if (rel.StartsWith("scenes/", StringComparison.Ordinal) && rel != "scenes/Sandbox.json") continue;
             var target = Path.Combine(to, rel);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(f, target);
         }
+    }
+
+    [Fact]
+    public void EveryShippedSceneAndPrefabIsValid()
+    {
+        var faults = ContentValidator.ValidateAll(Shipped);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }
