@@ -62,9 +62,9 @@ public sealed class DeviceInput
             rightStick += DeadZoned(new Vector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y), dead);
             foreach (var (name, buttons) in _bindings.PadButtons)
                 foreach (var b in buttons)
-                    if (pad.IsButtonDown(b)) { feed.HeldButtons.Add(name); _padNow.Add(b); }
+                    if (IsDown(pad, b)) { feed.HeldButtons.Add(name); _padNow.Add(b); }
             foreach (var b in _bindings.PadEscape)
-                if (pad.IsButtonDown(b)) _padNow.Add(b);
+                if (IsDown(pad, b)) _padNow.Add(b);
         }
         feed.MoveStick = Vector2.Clamp(move, -Vector2.One, Vector2.One);
         feed.HorizontalRaw = Math.Clamp(move.X, -1f, 1f);
@@ -122,6 +122,14 @@ public sealed class DeviceInput
         foreach (var k in _bindings.KeysFor(positive)) if (keys.IsKeyDown(k)) { v += 1; break; }
         return v;
     }
+
+    // a trigger counts as a button once pulled halfway, whether or not the pad reports it as one
+    private static bool IsDown(GamePadState pad, Buttons b) => b switch
+    {
+        Buttons.RightTrigger => pad.Triggers.Right >= 0.5f || pad.IsButtonDown(b),
+        Buttons.LeftTrigger => pad.Triggers.Left >= 0.5f || pad.IsButtonDown(b),
+        _ => pad.IsButtonDown(b),
+    };
 
     private static Vector2 DeadZoned(Vector2 v, float dead) => v.Length() < dead ? Vector2.Zero : v;
 

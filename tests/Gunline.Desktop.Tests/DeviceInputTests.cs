@@ -1,0 +1,124 @@
+using Gunline.Desktop.Devices;
+using Gunline.Desktop.Drawing;
+using Gunline.Platform.Core;
+using Gunline.Platform.Input;
+using Gunline.Platform.UI;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Xunit;
+using Num = System.Numerics;
+
+namespace Gunline.Desktop.Tests;
+
+/// <summary>Devices into the input feed: a 1280x720 window, a camera 18 units tall at the origin (40 px a unit),
+/// the hero at the origin, and one button at the canvas's top-left corner.</summary>
+public class DeviceInputTests
+{
+    private static readonly Num.Vector2 Window = new(1280, 720);
+    private readonly GameRuntime _rt = new();
+    private readonly Scene _scene;
+    private readonly DeviceInput _input;
+    private readonly ViewTransform _view = ViewTransform.ForCamera(Num.Vector2.Zero, 18f, Window);
+
+    public DeviceInputTests()
+    {
+        _scene = _rt.NewScene("Devices");
+        _scene.Add(new SceneObject("Hero", "Player"));
+        var canvas = new SceneObject("Canvas");
+        canvas.Add<UiCanvas>();
+        var button = new SceneObject("Button");
+        button.Add(new UiRect { anchor = new Num.Vector2(0, 1), offset = new Num.Vector2(100, -50), size = new Num.Vector2(200, 100) });
+        button.Add<ButtonWidget>();
+        canvas.AddChild(button);
+        _scene.Add(canvas);
+        _input = new DeviceInput(InputBindingsReader.Load(Path.Combine(GameProcess.GameFolder, "assets", "input.json"), null));
+    }
+
+    private InputFeed Feed(int mouseX = 640, int mouseY = 400, bool left = false, Keys[]? keys = null, params GamePadState[] pads)
+    {
+        var mouse = new MouseState(mouseX, mouseY, 0, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        var frame = new DeviceFrame(new KeyboardState(keys ?? Array.Empty<Keys>()), mouse, true, Array.Empty<TouchLocation>(), pads, Window, true);
+        var feed = new InputFeed();
+        _input.Fill(feed, frame, _scene, UiCanvas.SizeForWindow(Window), _view);
+        return feed;
+    }
+
+    [Fact]
+    public void AMousePressOnTheUiClicksItAndOneOnTheWorldFires()
+    {
+        Feed(100, 50);
+        var onButton = Feed(100, 50, left: true);
+        Assert.DoesNotContain("Fire1", onButton.HeldButtons);
+        var pointer = Assert.Single(onButton.Pointers);
+        Assert.Equal((new Num.Vector2(100, 670), true, true), (pointer.Position, pointer.Down, pointer.PressedThisFrame));
+        Assert.DoesNotContain("Fire1", Feed(900, 400, left: true).HeldButtons); // dragged off the button: still the UI's press
+
+        Feed(900, 400);
+        Assert.Contains("Fire1", Feed(900, 400, left: true).HeldButtons);
+        Assert.Contains("Fire1", Feed(100, 50, left: true).HeldButtons); // dragged over the button: still firing
+        Assert.DoesNotContain("Fire1", Feed(100, 50).HeldButtons);
+    }
+
+    [Theory]
+    [InlineData(640 + 240, 360, 1f, 0f)]     // 6 units right: full deflection
+    [InlineData(640, 360 - 60, 0f, 0.5f)]    // 1.5 units up: half of the 3-unit range
+    [InlineData(640 - 120, 360 + 120, -0.7071f, -0.7071f)] // 4.2 units down-left: full length
+    public void TheMouseAimsFromTheHeroTowardTheCursor(int x, int y, float ax, float ay)
+    {
+        Feed(10, 10);
+        var aim = Feed(x, y).AimStick;
+        Assert.NotNull(aim);
+        Assert.Equal(ax, aim.Value.X, 3);
+        Assert.Equal(ay, aim.Value.Y, 3);
+    }
+
+    [Fact]
+    public void TheRightStickAimsUntilTheMouseMovesAgain()
+    {
+        Feed(10, 10);
+        Assert.NotNull(Feed(900, 360).AimStick);
+        var pad = Pad(rightStick: new Num.Vector2(0, 1));
+        Assert.Equal(new Num.Vector2(0, 1), Feed(900, 360, pads: pad).AimStick);
+        Assert.Null(Feed(900, 360).AimStick); // the stick let go, the mouse did not move: nothing aims
+        Assert.Equal(1f, Feed(1000, 360).AimStick!.Value.X, 3);
+    }
+
+    [Fact]
+    public void APadMovesPressesAndPausesAndLetsGoWhenItDisconnects()
+    {
+        var pad = Pad(leftStick: new Num.Vector2(-0.8f, 0.1f), buttons: new[] { Buttons.A, Buttons.RightTrigger, Buttons.Start });
+        var held = Feed(pads: pad);
+        Assert.Equal(-0.8f, held.MoveStick.X, 3);
+        Assert.Equal(-0.8f, held.HorizontalRaw, 3);
+        Assert.Equal(new[] { "Fire1", "Jump" }, held.HeldButtons.Order());
+        Assert.True(held.EscapePressed);
+        Assert.False(Feed(pads: pad).EscapePressed); // Start held: pressed once
+
+        Assert.Equal(Num.Vector2.Zero, Feed(pads: Pad(leftStick: new Num.Vector2(0.1f, -0.12f))).MoveStick); // inside the dead zone
+
+        var gone = Feed();
+        Assert.Empty(gone.HeldButtons);
+        Assert.Equal((Num.Vector2.Zero, 0f), (gone.MoveStick, gone.HorizontalRaw));
+    }
+
+    [Fact]
+    public void KeysMoveJumpFireAimAndPause()
+    {
+        var f = Feed(keys: new[] { Keys.A, Keys.Space, Keys.LeftControl, Keys.I, Keys.L, Keys.P });
+        Assert.Equal((new Num.Vector2(-1, 0), -1f), (f.MoveStick, f.HorizontalRaw));
+        Assert.Equal(new[] { "Fire1", "Jump" }, f.HeldButtons.Order());
+        Assert.Equal(0.7071f, f.AimStick!.Value.X, 3);
+        Assert.Equal(0.7071f, f.AimStick!.Value.Y, 3);
+        Assert.True(f.EscapePressed);
+        Assert.False(Feed(keys: new[] { Keys.P }).EscapePressed);
+        Assert.Equal(1f, Feed(keys: new[] { Keys.Right, Keys.Left, Keys.D }).MoveStick.X + 1f); // both ways cancel out
+    }
+
+    private static GamePadState Pad(Num.Vector2 leftStick = default, Num.Vector2 rightStick = default, Buttons[]? buttons = null)
+    {
+        var b = buttons ?? Array.Empty<Buttons>();
+        var triggers = new GamePadTriggers(0f, b.Contains(Buttons.RightTrigger) ? 1f : 0f);
+        return new GamePadState(new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(leftStick.X, leftStick.Y), new Microsoft.Xna.Framework.Vector2(rightStick.X, rightStick.Y)),
+            triggers, new GamePadButtons(b.Where(x => x != Buttons.RightTrigger).Aggregate((Buttons)0, (all, x) => all | x)), new GamePadDPad());
+    }
+}
