@@ -38,6 +38,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     private double _lastFrameMs;
     private bool _resizing;
     private bool _altEnterBefore;
+    private bool _inBackground;
     private volatile bool _quitAsked;
     private readonly List<PosixSignalRegistration> _signals = new();
 
@@ -61,8 +62,8 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Gunline";
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Activated += (_, _) => _session.Runtime.NotifyBackground(false);
-        Deactivated += (_, _) => _session.Runtime.NotifyBackground(true);
+        Activated += (_, _) => SetBackground(false);
+        Deactivated += (_, _) => SetBackground(true);
         if (options.Autopilot) _autopilot = AutopilotFinder.Create(session.Runtime);
         // Ctrl+C or a polite kill ends the game as closing the window does: the store is saved
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
@@ -165,6 +166,14 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
         var pressed = down && !_altEnterBefore;
         _altEnterBefore = down;
         return pressed;
+    }
+
+    // only a real change reaches the scene (a level pauses on it); the window starts in the foreground
+    private void SetBackground(bool inBackground)
+    {
+        if (inBackground == _inBackground) return;
+        _inBackground = inBackground;
+        _session.Runtime.NotifyBackground(inBackground);
     }
 
     private void ToggleFullscreen()
