@@ -106,7 +106,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
         var collider = (Collider)proxy.Fixture.Tag;
-        if (!collider.AppliedOn || ((1 << collider.AppliedLayer) & _queryMask) == 0) return true;
+        // switching off and layer changes count at once, not only from the next step
+        if (!collider.AppliedOn || !collider.Enabled || ((1 << collider.Owner.Layer) & _queryMask) == 0) return true;
         if (!ShapeOverlap.Circle(proxy.Fixture, proxy.ChildIndex, _queryCentre, _queryRadius)) return true;
         _queryResult = collider;
         return false;
@@ -291,6 +292,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (pos != rb.PosePosition || angle != rb.PoseAngle)
                 {
                     b.SetTransform(pos.ToAether(), angle);
+                    b.Awake = true; // a sleeping body would not notice where it now stands
                     rb.PosePosition = pos;
                     rb.PoseAngle = angle;
                 }
@@ -375,7 +377,7 @@ public sealed class PhysicsWorld : IDisposable
         var holder = inTree ? col.Owner.GetInParents<RigidBody>() : null;
         bool want = inTree && (holder == null || holder.Body != null);
         if (col.Fixture != null && (!want || col.AttachedTo != holder)) RemoveFixture(col);
-        if (col.Fixture != null && col.isTrigger != col.AppliedTrigger) Rebuild(col);
+        if (col.Fixture != null && col.isTrigger != col.AppliedTrigger) RemoveFixture(col);
         if (want && col.Fixture == null) AddFixture(col, holder);
         if (col.Fixture != null) ApplyColliderSettings(col, force: false);
     }
@@ -384,9 +386,8 @@ public sealed class PhysicsWorld : IDisposable
     /// that changed its number of points).</summary>
     private void Rebuild(Collider col)
     {
-        var holder = col.AttachedTo;
-        RemoveFixture(col);
-        AddFixture(col, holder);
+        if (col.Fixture != null) RemoveFixture(col);
+        SyncCollider(col);
     }
 
     private void AddFixture(Collider col, RigidBody? holder)
@@ -473,6 +474,7 @@ public sealed class PhysicsWorld : IDisposable
             bool fields = col.ShapeFieldsChanged();
             if (!fields && col.Owner.TransformVersion == col.SeenVersion) continue;
             col.SeenVersion = col.Owner.TransformVersion;
+            if (col.Owner.GetInParents<RigidBody>() != col.AttachedTo) { _rebuild.Add(col); continue; } // re-parented
             var frame = col.AttachedTo?.Owner ?? col.Owner;
             if (col.OwnBody != null)
             {

@@ -96,4 +96,25 @@ public class RigidBodyTests
         Assert.Same(hand.Get<CircleCollider>(), At(-0.5f, 6.5f)); // mirrored too
         Assert.Null(At(0f, 6f));
     }
+
+    [Fact]
+    public void AColliderReparentedUnderABodyMovesWithIt()
+    {
+        var p = new PhysicsScene();
+        var carrier = p.Box("carrier", Vector2.Zero, kind: BodyKind.Kinematic);
+        carrier.Get<RigidBody>()!.Velocity = new Vector2(5f, 0f);
+        var crate = new SceneObject("crate") { LocalPosition = new Vector3(0f, 3f, 0f) };
+        var box = crate.Add<BoxCollider>();
+        p.Add(crate);
+        p.Frame();
+        Assert.Same(box, p.Scene.Physics.OverlapCircle(new Vector2(0f, 3f), 0.1f, ~0));
+
+        crate.SetParent(carrier);
+        p.Frame(10);
+        var at = new Vector2(crate.Position.X, crate.Position.Y);
+        Assert.True(at.X > 0.9f, "the crate rides along");
+        Assert.Same(carrier.Get<RigidBody>(), box.AttachedTo); // part of the carrier's body now, not a standing shape
+        Assert.Same(box, p.Scene.Physics.OverlapCircle(at, 0.1f, ~0));
+        Assert.Null(p.Scene.Physics.OverlapCircle(new Vector2(0f, 3f), 0.1f, ~0));
+    }
 }
