@@ -40,7 +40,6 @@ public sealed class GameSession
             Browser = new SystemBrowser(),
             AssetsDirectory = content.AssetsDir,
             Settings = SettingsFile.Read(Path.Combine(content.AssetsDir, "settings.json")),
-            Layers = LayerTable.Load(Path.Combine(content.AssetsDir, "layers.json")),
         };
         content.Attach(runtime);
         var first = options.Scene ?? FirstScene(content);
