@@ -17,6 +17,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private Texture2D? _texture;
+    private bool _wrap;
     private int _quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -58,6 +59,19 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         DrawQuad(texture, ref a, ref b, ref c, ref d);
     }
 
+    /// <summary>A quad with its own texture coordinate at each corner, the texture repeating beyond 0..1 (tiling).</summary>
+    public void AddRepeating(Texture2D texture, Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br,
+        Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr, Color color)
+    {
+        if (!_wrap) Flush();
+        _wrap = true;
+        var a = new VertexPositionColorTexture(new Vector3(tl, 0), color, uvTl);
+        var b = new VertexPositionColorTexture(new Vector3(tr, 0), color, uvTr);
+        var c = new VertexPositionColorTexture(new Vector3(bl, 0), color, uvBl);
+        var d = new VertexPositionColorTexture(new Vector3(br, 0), color, uvBr);
+        Put(texture, ref a, ref b, ref c, ref d);
+    }
+
     /// <summary>A flat quad of one colour.</summary>
     public void Fill(Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Color color) =>
         Add(White, tl, tr, bl, br, Vector2.Zero, Vector2.One, color);
@@ -74,6 +88,14 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        if (_wrap) Flush();
+        _wrap = false;
+        Put(texture, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+    }
+
+    private void Put(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         if (_texture != texture || _quads == MaxQuads) Flush();
@@ -94,7 +116,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[0] = _wrap ? SamplerState.LinearWrap : SamplerState.LinearClamp;
         _effect.Texture = _texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {

@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IDisposable
         _shapes = new ShapeTextures(device);
         _fonts = new FontRenderer(Path.Combine(assetsDirectory, "fonts"));
         var painter = new SpritePainter(_batch, _sprites);
-        _world = new WorldDrawer(_batch, painter);
+        _world = new WorldDrawer(_batch, painter, new GroundPainter(_batch, _sprites));
         _ui = new UiDrawer(_batch, painter, _fonts, _shapes);
         Overlay = new DebugOverlay(_batch, _fonts);
     }

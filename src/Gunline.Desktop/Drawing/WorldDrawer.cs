@@ -15,13 +15,15 @@ public sealed class WorldDrawer
 {
     private readonly QuadBatch _batch;
     private readonly SpritePainter _painter;
+    private readonly GroundPainter _ground;
     private readonly List<Item> _items = new();
     private readonly List<SceneObject> _stack = new();
 
-    public WorldDrawer(QuadBatch batch, SpritePainter painter)
+    public WorldDrawer(QuadBatch batch, SpritePainter painter, GroundPainter ground)
     {
         _batch = batch;
         _painter = painter;
+        _ground = ground;
     }
 
     /// <summary>How many things the last frame drew (the debug overlay shows it).</summary>
@@ -46,7 +48,7 @@ public sealed class WorldDrawer
             switch (item.Component)
             {
                 case SpriteRenderer r: DrawSprite(r, view); break;
-                case GroundStrip g: GroundPainter.Draw(_batch, g, view); break;
+                case GroundStrip g: _ground.Draw(g, view); break;
                 case ParticleEffect p: DrawParticles(p, view); break;
             }
         }
