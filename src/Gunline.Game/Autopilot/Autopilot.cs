@@ -1,0 +1,115 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+using Gunline.Platform.Input;
+using Gunline.Platform.Physics;
+
+namespace Gunline.Game.Autopilot;
+
+/// <summary>
+/// A bot that plays a level on foot the way a player would: only through the devices' feed (the movement
+/// stick, the jump and fire buttons and the aim stick, which press the on-screen controls). It runs right,
+/// jumps gaps, steps and walls, stops to shoot enemies in view and walks on over what lies on the path.
+/// </summary>
+public sealed class Autopilot : IInputDriver
+{
+    /// <summary>Enemies are engaged within this distance ahead (and a little behind).</summary>
+    public const float EngageRange = 13f;
+
+    /// <summary>The bot holds position to shoot when an enemy is closer than this.</summary>
+    public const float HoldRange = 9f;
+
+    /// <summary>A gap's edge this close ahead means jump now.</summary>
+    public const float JumpAtEdge = 0.8f;
+
+    private static readonly string[] EnemyTags = { "AI", "AIPARASHUTE", "ZOMBI", "Eny" };
+
+    private readonly TerrainProbe _probe = new();
+    private float _bestX = float.NegativeInfinity;
+    private double _bestXAt;
+    private int _jumpCooldownFrames;
+    private bool _jumpHeldLastFrame;
+
+    public void Drive(GameRuntime runtime, InputFeed feed)
+    {
+        feed.Clear();
+        var scene = runtime.Scene;
+        var hero = scene?.FindByTag("Player");
+        if (scene == null || hero == null) return;
+
+        var pos = hero.Position.Xy();
+        var now = runtime.Clock.Elapsed;
+        var target = NearestEnemy(scene, pos);
+
+        var move = 1f;
+        if (target != null)
+        {
+            var toTarget = target.Position.Xy() + new Vector2(0, 0.6f) - (pos + new Vector2(0, 0.4f));
+            feed.AimStick = Vector2.Normalize(toTarget);
+            feed.HeldButtons.Add("Fire1");
+            var dist = toTarget.Length();
+            if (dist < HoldRange) move = 0f;
+            if (toTarget.X < 0 && dist < 4f) move = -0.6f; // an enemy behind: step back from it while turning
+        }
+
+        // progress watch: no headway for a while means something blocks the way
+        if (pos.X > _bestX + 0.3f)
+        {
+            _bestX = pos.X;
+            _bestXAt = now;
+        }
+        var stuck = move > 0 && now - _bestXAt > 1.2;
+
+        var wantJump = false;
+        // standing, not just about to land: a jump pressed while still falling only cancels the fall
+        var vy = hero.Get<RigidBody>()?.Velocity.Y ?? 0f;
+        var grounded = _probe.Grounded(scene, pos) && vy > -1f;
+        if (move > 0 && grounded)
+        {
+            // jump a gap as late as is safe, so the leap carries across; jump steps and walls when close
+            var edge = _probe.EdgeDistance(scene, pos);
+            if (edge is float e)
+            {
+                if (e <= JumpAtEdge) wantJump = true;
+                else if (e <= 2.5f) move = 1f; // run up at full speed: no steering in the air
+            }
+            wantJump |= _probe.WallAhead(scene, pos) || stuck;
+            if (stuck) _bestXAt = now;
+        }
+
+        if (_jumpCooldownFrames > 0) _jumpCooldownFrames--;
+        if (wantJump && _jumpCooldownFrames == 0 && !_jumpHeldLastFrame)
+        {
+            feed.HeldButtons.Add("Jump");
+            _jumpCooldownFrames = 20;
+            _jumpHeldLastFrame = true;
+        }
+        else
+        {
+            _jumpHeldLastFrame = false;
+        }
+
+        feed.MoveStick = new Vector2(move, 0);
+    }
+
+    private static SceneObject? NearestEnemy(Scene scene, Vector2 hero)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var tag in EnemyTags)
+        {
+            foreach (var enemy in scene.FindAllByTag(tag))
+            {
+                var d = enemy.Position.Xy() - hero;
+                if (d.X < -6f || d.X > EngageRange || MathF.Abs(d.Y) > 7f) continue;
+                if (!EnemyStatus.IsAlive(enemy)) continue;
+                var len = d.Length();
+                if (len < bestDistance)
+                {
+                    bestDistance = len;
+                    best = enemy;
+                }
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+
+namespace Gunline.Game.Autopilot;
+
+/// <summary>Feels the ground ahead of the hero with small overlap tests on the "Ground" layer.</summary>
+public sealed class TerrainProbe
+{
+    /// <summary>The hero's feet are about this far below its centre.</summary>
+    public const float FeetBelow = 0.89f;
+
+    /// <summary>How far ahead the bot looks for the edge of a gap.</summary>
+    public const float LookAhead = 3f;
+
+    /// <summary>Whether the hero's feet are on the ground.</summary>
+    public bool Grounded(Scene scene, Vector2 hero) =>
+        scene.Physics.OverlapCircle(Feet(hero), 0.3f, scene.Runtime.Layers.Mask("Ground")) != null;
+
+    /// <summary>The distance ahead (in the direction <paramref name="dir"/>, +1 or -1) to where the ground
+    /// under the feet ends, or null when it goes on for the whole look-ahead.</summary>
+    public float? EdgeDistance(Scene scene, Vector2 hero, float dir = 1f)
+    {
+        var mask = scene.Runtime.Layers.Mask("Ground");
+        var feet = Feet(hero);
+        for (var d = 0.2f; d <= LookAhead; d += 0.2f)
+        {
+            // a little below the feet: a gentle slope down still counts as ground
+            if (scene.Physics.OverlapCircle(feet + new Vector2(d * dir, -0.45f), 0.25f, mask) == null) return d;
+        }
+        return null;
+    }
+
+    /// <summary>Ground at knee height just ahead: a step, a crate or a wall to jump.</summary>
+    public bool WallAhead(Scene scene, Vector2 hero, float dir = 1f)
+    {
+        var mask = scene.Runtime.Layers.Mask("Ground");
+        var feet = Feet(hero);
+        return scene.Physics.OverlapCircle(feet + new Vector2(0.75f * dir, 0.6f), 0.2f, mask) != null;
+    }
+
+    private static Vector2 Feet(Vector2 hero) => hero - new Vector2(0, FeetBelow);
+}

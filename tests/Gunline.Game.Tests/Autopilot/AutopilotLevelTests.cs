@@ -1,0 +1,50 @@
+using Gunline.Platform.Content;
+using Gunline.Platform.Core;
+using Gunline.Platform.Hosting;
+using Gunline.Platform.Storage;
+using Xunit;
+
+namespace Gunline.Game.Tests.Autopilot;
+
+/// <summary>End to end: the bot plays the shipped levels headless through the devices' feed, as a player would.</summary>
+public class AutopilotLevelTests
+{
+    private const int FrameLimit = 60 * 60 * 10;
+
+    [Fact]
+    public void TheAutopilotWinsLevel1WithTheHeroAliveAndTheWinIsSaved()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "gunline-autopilot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var prefs = new FilePreferences(dataDir);
+            var rt = new GameRuntime(prefs);
+            new ContentLibrary().Attach(rt);
+            var host = new HeadlessHost(rt).Open("Level1");
+
+            var summary = host.Run(FrameLimit, new Game.Autopilot.Autopilot(), stopWhenDecided: true);
+
+            Assert.Equal(GameOutcome.Won, summary.Outcome);
+            Assert.True(summary.HeroHealth > 0, $"the hero ended with {summary.HeroHealth} health");
+            Assert.True(summary.EnemiesKilled >= 8, $"only {summary.EnemiesKilled} enemies were killed");
+            prefs.Save();
+
+            var reread = new FilePreferences(dataDir);
+            Assert.Equal(1, reread.GetInt("Level2"));
+            Assert.True(reread.GetInt("Level1_score") > 0);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheSplashHandsOverToTheMenuWithin600Frames()
+    {
+        var rt = new GameRuntime();
+        new ContentLibrary().Attach(rt);
+        var summary = new HeadlessHost(rt).Open("Splash").Run(600);
+        Assert.Equal("Menu", summary.Scene);
+    }
+}
