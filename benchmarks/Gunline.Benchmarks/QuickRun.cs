@@ -20,7 +20,23 @@ public static class QuickRun
         double heard = (HitCounter.Hits - hitsBefore) / (double)(Rounds * (Warmup + Measured));
         Console.WriteLine($"ratio runtime / bare: {runtime.Ms / bare.Ms:F2}x (target <= 1.3x)");
         Console.WriteLine($"bytes per step of our own, beyond the library's: {runtime.OwnBytes:F0} B (target <= 256 B)");
+        OverlapFigures();
         Console.WriteLine($"with contact listeners: {listening.OwnBytes:F0} B of our own per step for {heard:F1} contacts heard per step (one contact record each)");
+    }
+
+    private static void OverlapFigures()
+    {
+        var scene = new RuntimeStress();
+        scene.Step();
+        const int queries = 100_000;
+        int found = 0;
+        for (int i = 0; i < 1000; i++) found += scene.GroundCheck(i % StressLayout.Walkers) ? 1 : 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < queries; i++) found += scene.GroundCheck(i % StressLayout.Walkers) ? 1 : 0;
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"overlap circle (ground check): {sw.Elapsed.TotalMilliseconds * 1e6 / queries:F0} ns and {bytes / (double)queries:F1} B per query, ground found {found} of {queries + 1000}");
     }
 
     /// <param name="build">Makes a fresh scene: its step, and how many bytes the library has allocated inside it.</param>

@@ -55,6 +55,13 @@ public sealed class RuntimeStress
 
     public int Bodies => _rt.Scene!.Physics.BodyCount;
 
+    /// <summary>The hero's ground check, at the feet of soldier <paramref name="i"/>: true when ground is found.</summary>
+    public bool GroundCheck(int i)
+    {
+        var at = StressLayout.WalkerStart(i);
+        return _rt.Scene!.Physics.OverlapCircle(new Vector2(at.X, StressLayout.GroundY(at.X) + 0.5f), 0.85f, _rt.Layers.Mask("Ground")) != null;
+    }
+
     /// <summary>Bytes allocated inside the physics library's steps so far.</summary>
     public long LibraryBytes => _rt.Scene!.Physics.LibraryAllocatedBytes;
 }
