@@ -11,18 +11,27 @@ public class AutopilotLevelTests
 {
     private const int FrameLimit = 60 * 60 * 10;
 
-    [Fact]
-    public void TheAutopilotWinsLevel1WithTheHeroAliveAndTheWinIsSaved()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheAutopilotWinsLevel1WithEachHeroAliveAndTheWinIsSaved(int hero)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "gunline-autopilot-" + Guid.NewGuid().ToString("N"));
         try
         {
             var prefs = new FilePreferences(dataDir);
+            prefs.SetInt("SelectedPlayer", hero);
             var rt = new GameRuntime(prefs);
             new ContentLibrary().Attach(rt);
             var host = new HeadlessHost(rt).Open("Level1");
 
-            var summary = host.Run(FrameLimit, new Game.Autopilot.Autopilot(), stopWhenDecided: true);
+            var bot = new Game.Autopilot.Autopilot();
+            host.Run(1, bot);
+            Assert.Equal("Hero" + hero, rt.Scene!.FindByTag("Player")?.Name);
+
+            var summary = host.Run(FrameLimit, bot, stopWhenDecided: true);
 
             Assert.Equal(GameOutcome.Won, summary.Outcome);
             Assert.True(summary.HeroHealth > 0, $"the hero ended with {summary.HeroHealth} health");
