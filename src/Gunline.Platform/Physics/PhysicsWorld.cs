@@ -535,6 +535,9 @@ public sealed class PhysicsWorld : IDisposable
         bool on = j.IsActiveAndEnabled && InScene(j);
         var a = on ? j.Owner.GetInParents<RigidBody>() : null;
         var b = on ? j.connectedBody : null;
+        if (on && a == null) throw new InvalidOperationException($"WheelJoint on '{j.Owner.Name}': there is no RigidBody on this object or above it");
+        if (on && b == null) throw new InvalidOperationException($"WheelJoint on '{j.Owner.Name}': connectedBody (the wheel) is not set");
+        if (on && a == b) throw new InvalidOperationException($"WheelJoint on '{j.Owner.Name}': connectedBody is its own body");
         bool want = a?.Body != null && b?.Body != null && a != b;
         if (j.Joint != null && (!want || j.JointBodyA != a || j.JointBodyB != b))
         {

@@ -117,4 +117,25 @@ public class RigidBodyTests
         Assert.Same(box, p.Scene.Physics.OverlapCircle(at, 0.1f, ~0));
         Assert.Null(p.Scene.Physics.OverlapCircle(new Vector2(0f, 3f), 0.1f, ~0));
     }
+
+    public static TheoryData<string, Action<SceneObject>, string> Faults => new()
+    {
+        { "flat box", o => o.Add<BoxCollider>().size = new Vector2(1f, 0f), "BoxCollider on 'thing': size must be positive" },
+        { "one-point chain", o => o.Add<EdgeCollider>().points = new[] { Vector2.Zero }, "needs at least 2 points" },
+        { "concave polygon", o => o.Add<PolygonCollider>().points = new[] { new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(1f, 0.2f), new Vector2(1f, 2f) }, "not convex" },
+        { "wheel joint without a wheel", o => o.Add<WheelJoint>(), "connectedBody (the wheel) is not set" },
+        { "massless body", o => { o.Get<RigidBody>()!.mass = 0f; o.Add<BoxCollider>(); }, "mass must be positive" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void FaultySetupsFailNamingTheObjectAndTheFault(string what, Action<SceneObject> setUp, string message)
+    {
+        var p = new PhysicsScene();
+        var o = PhysicsScene.Body("thing", Vector2.Zero);
+        setUp(o);
+        p.Add(o);
+        var e = Assert.Throws<InvalidOperationException>(() => p.Frame());
+        Assert.True(e.Message.Contains("'thing'") && e.Message.Contains(message), $"{what}: {e.Message}");
+    }
 }
