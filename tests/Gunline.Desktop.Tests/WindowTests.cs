@@ -38,13 +38,13 @@ public class WindowTests
         using var data = new TempFolder();
         using var game = GameProcess.Start(new[] { "--scene", "Sandbox", "--size", "1280x720", "--no-sound", "--data-dir", data.Path, "--frames", "100000" });
         var window = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(), "--name", "^Gunline$").Split('\n')[0].Trim();
-        Thread.Sleep(800); // the first frames are drawn
+        Thread.Sleep(1000); // the first frames are drawn
         // the drawn "Sound" button: canvas (530, 660) is window pixel (530, 60)
         Xdo("mousemove", "--window", window, "530", "60");
         Thread.Sleep(200);
         // held for a few frames: the mouse is read once a frame, and a press and release between two reads go unseen
         Xdo("mousedown", "1");
-        Thread.Sleep(250);
+        Thread.Sleep(400);
         Xdo("mouseup", "1");
         Thread.Sleep(500);
         game.Terminate();
