@@ -535,9 +535,7 @@ public sealed class PhysicsWorld : IDisposable
         bool on = j.IsActiveAndEnabled && InScene(j);
         var a = on ? j.Owner.GetInParents<RigidBody>() : null;
         var b = on ? j.connectedBody : null;
-        if (on && a == null) throw new InvalidOperationException($"WheelJoint on '{j.Owner.Name}': there is no RigidBody on this object or above it");
-        if (on && b == null) throw new InvalidOperationException($"WheelJoint on '{j.Owner.Name}': connectedBody (the wheel) is not set");
-        if (on && a == b) throw new InvalidOperationException($"WheelJoint on '{j.Owner.Name}': connectedBody is its own body");
+        // without both bodies in the world the joint holds nothing yet; its motor settings are kept for when it does
         bool want = a?.Body != null && b?.Body != null && a != b;
         if (j.Joint != null && (!want || j.JointBodyA != a || j.JointBodyB != b))
         {

@@ -6,7 +6,8 @@ namespace Gunline.Platform.Physics;
 /// <summary>
 /// Holds a wheel (<see cref="connectedBody"/>) on this object's body: the wheel spins freely about its anchor and
 /// springs along <see cref="axis"/> (the suspension, in this body's space). A motor can drive the spin.
-/// The joint exists while both bodies are in the world and this component is on.
+/// The joint exists while this component is on and both bodies are in the world (the body on this object or
+/// above it, and the wheel); until then it holds nothing, and its motor settings wait for it.
 /// </summary>
 public sealed class WheelJoint : Component
 {

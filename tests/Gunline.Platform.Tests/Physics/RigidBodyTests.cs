@@ -123,7 +123,6 @@ public class RigidBodyTests
         { "flat box", o => o.Add<BoxCollider>().size = new Vector2(1f, 0f), "BoxCollider on 'thing': size must be positive" },
         { "one-point chain", o => o.Add<EdgeCollider>().points = new[] { Vector2.Zero }, "needs at least 2 points" },
         { "concave polygon", o => o.Add<PolygonCollider>().points = new[] { new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(1f, 0.2f), new Vector2(1f, 2f) }, "not convex" },
-        { "wheel joint without a wheel", o => o.Add<WheelJoint>(), "connectedBody (the wheel) is not set" },
         { "massless body", o => { o.Get<RigidBody>()!.mass = 0f; o.Add<BoxCollider>(); }, "mass must be positive" },
     };
 
