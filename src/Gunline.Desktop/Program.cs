@@ -72,7 +72,12 @@ public static class Program
         var session = GameSession.Start(options, sound, Console.Error);
         var bindings = InputBindingsReader.Load(Path.Combine(session.AssetsDir, "input.json"), Path.Combine(session.DataDir, "input.json"));
         using var game = new GunlineGame(options, session, sound, bindings);
-        game.Run();
+        try { game.Run(); }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine($"gunline: cannot open the game's window: {e.Message} (--headless runs without one)");
+            return 1;
+        }
         if (game.Failure == null) return 0;
         Console.Error.WriteLine($"gunline: {game.Failure}");
         return 1;
