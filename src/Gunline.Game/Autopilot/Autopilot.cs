@@ -31,10 +31,13 @@ public sealed class Autopilot : IInputDriver
 
     public void Drive(GameRuntime runtime, InputFeed feed)
     {
-        feed.Clear();
+        // without a hero (menus, the finish) the player's own devices stay in charge
         var scene = runtime.Scene;
         var hero = scene?.FindByTag("Player");
         if (scene == null || hero == null) return;
+        feed.HeldButtons.Clear();
+        feed.MoveStick = Vector2.Zero;
+        feed.AimStick = null;
 
         var pos = hero.Position.Xy();
         var now = runtime.Clock.Elapsed;
