@@ -34,10 +34,13 @@ public class DeviceInputTests
         _input = new DeviceInput(InputBindingsReader.Load(Path.Combine(GameProcess.GameFolder, "assets", "input.json"), null));
     }
 
-    private InputFeed Feed(int mouseX = 640, int mouseY = 400, bool left = false, Keys[]? keys = null, params GamePadState[] pads)
+    private InputFeed Feed(int mouseX = 640, int mouseY = 400, bool left = false, Keys[]? keys = null, params GamePadState[] pads) =>
+        Feed(0, mouseX, mouseY, left, keys, pads);
+
+    private InputFeed Feed(int quickClicks, int mouseX, int mouseY, bool left, Keys[]? keys, GamePadState[] pads)
     {
         var mouse = new MouseState(mouseX, mouseY, 0, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
-        var frame = new DeviceFrame(new KeyboardState(keys ?? Array.Empty<Keys>()), mouse, true, Array.Empty<TouchLocation>(), pads, Window, true);
+        var frame = new DeviceFrame(new KeyboardState(keys ?? Array.Empty<Keys>()), mouse, true, Array.Empty<TouchLocation>(), pads, Window, true, quickClicks);
         var feed = new InputFeed();
         _input.Fill(feed, frame, _scene, UiCanvas.SizeForWindow(Window), _view);
         return feed;
@@ -57,6 +60,18 @@ public class DeviceInputTests
         Assert.Contains("Fire1", Feed(900, 400, left: true).HeldButtons);
         Assert.Contains("Fire1", Feed(100, 50, left: true).HeldButtons); // dragged over the button: still firing
         Assert.DoesNotContain("Fire1", Feed(100, 50).HeldButtons);
+    }
+
+    [Fact]
+    public void AClickOverBetweenTwoFramesIsHeldForOneFrame()
+    {
+        Feed(100, 50);
+        var tapped = Assert.Single(Feed(1, 100, 50, false, null, Array.Empty<GamePadState>()).Pointers);
+        Assert.Equal((true, true), (tapped.Down, tapped.PressedThisFrame));
+        var after = Assert.Single(Feed(100, 50).Pointers);
+        Assert.False(after.Down);
+        Assert.Contains("Fire1", Feed(1, 900, 400, false, null, Array.Empty<GamePadState>()).HeldButtons); // a quick click on the world is one shot
+        Assert.DoesNotContain("Fire1", Feed(900, 400).HeldButtons);
     }
 
     [Theory]

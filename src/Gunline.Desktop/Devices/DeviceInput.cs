@@ -85,7 +85,8 @@ public sealed class DeviceInput
     private void AddPointers(InputFeed feed, DeviceFrame frame, Scene scene)
     {
         var mouse = frame.Mouse;
-        var down = mouse.LeftButton == ButtonState.Pressed;
+        // a click pressed and released since the last frame is held for this one frame, so it still clicks
+        var down = mouse.LeftButton == ButtonState.Pressed || (frame.QuickClicks > 0 && !_mouseDownBefore);
         var pressedNow = down && !_mouseDownBefore;
         var canvasPoint = UiCanvas.WindowToCanvas(new Vector2(mouse.X, mouse.Y), frame.WindowPixels);
         if (pressedNow) _mouseFires = frame.MouseInWindow && !UiClaim.Claims(scene, canvasPoint);

@@ -10,6 +10,8 @@ public sealed class DevicePoller
     private readonly List<GamePadState> _pads = new();
     private readonly List<TouchLocation> _touches = new();
 
+    public DevicePoller() => QuickClickCatcher.Install();
+
     public DeviceFrame Poll(GameWindow window, bool active)
     {
         var bounds = window.ClientBounds;
@@ -27,6 +29,6 @@ public sealed class DevicePoller
         var mouse = Mouse.GetState(window);
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
         return new DeviceFrame(active ? Keyboard.GetState() : default, mouse, inside, _touches, _pads,
-            new System.Numerics.Vector2(bounds.Width, bounds.Height), active);
+            new System.Numerics.Vector2(bounds.Width, bounds.Height), active, QuickClickCatcher.TakePresses());
     }
 }
