@@ -10,7 +10,7 @@ namespace Gunline.Desktop.Drawing;
 /// <summary>
 /// Draws the UI canvases over the world, in the order the pointer hit test uses (canvas by canvas, a parent
 /// before its children): images (cropped from the left by their fill amount), buttons in the look of their
-/// state (pictures, or a drawn rounded panel when they have none), sliders without a fill picture as a drawn
+/// state (pictures, or a drawn rounded panel when they have none; a switched-off button looks disabled), sliders without a fill picture as a drawn
 /// bar, and text. One canvas unit is windowHeight/720 pixels.
 /// </summary>
 public sealed class UiDrawer
@@ -65,7 +65,7 @@ public sealed class UiDrawer
             var tint = held ? Darker(image.color) : image.color;
             _painter.Draw(image.sprite, world, view, Vector2.Zero, rect.size, tint, image.fillAmount);
         }
-        if (button != null && button.Enabled) DrawButton(button, rect, world, view, drawnOnly: image?.sprite != null);
+        if (button != null) DrawButton(button, rect, world, view, drawnOnly: image?.sprite != null);
 
         var slider = node.Get<Slider>();
         if (slider != null && slider.Enabled && slider.fill == null) DrawBar(slider, rect, world, view);
@@ -83,7 +83,7 @@ public sealed class UiDrawer
             return;
         }
         if (drawnOnly) return; // an image on the same object is its look
-        var state = !button.interactable ? ShapeTextures.ButtonState.Disabled
+        var state = !button.interactable || !button.Enabled ? ShapeTextures.ButtonState.Disabled
             : button.IsPressed ? ShapeTextures.ButtonState.Pressed
             : button.IsHovered ? ShapeTextures.ButtonState.Hover
             : ShapeTextures.ButtonState.Normal;
