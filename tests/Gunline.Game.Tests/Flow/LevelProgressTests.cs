@@ -131,6 +131,23 @@ public class LevelProgressTests
         Assert.Equal("Level2", rt.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void NextLevelToASceneNotBuiltYetCannotBePressedAndLoadsNothing()
+    {
+        var rt = FlowFixture.Runtime(exists: name => name != "Level2");
+        var obj = new SceneObject("Next");
+        var button = obj.Add<ButtonWidget>();
+        var next = obj.Add<NextLevel>();
+        next.sceneID = rt.Scenes.IndexOf("Level2");
+        button.AddListener(next.Next);
+        rt.LoadNow("Level1").Add(obj);
+        rt.Frame(1 / 60f);
+        Assert.False(button.Click());
+        next.Next();
+        rt.Frame(1 / 60f);
+        Assert.Equal("Level1", rt.Scenes.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData(10, 80f, 100.0, 240f, 10 * 100 + 80 * 10 + 140 * 5)]
     [InlineData(0, 0f, 500.0, 240f, 0)]
