@@ -76,10 +76,23 @@ public sealed class DeviceInput
             foreach (var name in _bindings.MouseLeftButtons) feed.HeldButtons.Add(name);
 
         feed.EscapePressed = Pressed(frame, "escape") || _bindings.PadEscape.Any(b => _padNow.Contains(b) && !_padBefore.Contains(b));
+        feed.AnyKeyPressed = feed.EscapePressed || AnyNewKey(keys) || _padNow.Any(b => !_padBefore.Contains(b))
+            || feed.Pointers.Exists(p => p.PressedThisFrame);
         feed.AimStick = Aim(frame, scene, view, rightStick);
 
         _keysBefore = keys;
         (_padBefore, _padNow) = (_padNow, _padBefore);
+    }
+
+    private readonly Keys[] _pressedKeys = new Keys[32];
+
+    private bool AnyNewKey(KeyboardState keys)
+    {
+        var count = Math.Min(keys.GetPressedKeyCount(), _pressedKeys.Length);
+        keys.GetPressedKeys(_pressedKeys);
+        for (int i = 0; i < count; i++)
+            if (!_keysBefore.IsKeyDown(_pressedKeys[i])) return true;
+        return false;
     }
 
     private void AddPointers(InputFeed feed, DeviceFrame frame, Scene scene)

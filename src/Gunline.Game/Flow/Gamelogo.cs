@@ -22,7 +22,7 @@ public sealed class Gamelogo : Component
     protected override void OnFrame()
     {
         var feed = Input.Feed;
-        var skip = Input.EscapePressed || feed.HeldButtons.Count > 0 || feed.DirectButtons.Count > 0;
+        var skip = Input.EscapePressed || feed.AnyKeyPressed || feed.HeldButtons.Count > 0 || feed.DirectButtons.Count > 0;
         foreach (var p in feed.Pointers) skip |= p.PressedThisFrame;
         if (skip) Leave();
     }

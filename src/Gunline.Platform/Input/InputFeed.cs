@@ -20,6 +20,9 @@ public sealed class InputFeed
     /// <summary>Device deflection of the aim joystick (length up to 1), or null when no device aims.</summary>
     public Vector2? AimStick { get; set; }
 
+    /// <summary>Any key, pad button or click went down this frame ("press any key" screens).</summary>
+    public bool AnyKeyPressed { get; set; }
+
     /// <summary>Escape went down this frame.</summary>
     public bool EscapePressed { get; set; }
 
@@ -42,6 +45,7 @@ public sealed class InputFeed
         MoveStick = Vector2.Zero;
         AimStick = null;
         EscapePressed = false;
+        AnyKeyPressed = false;
         HorizontalRaw = 0;
     }
 }

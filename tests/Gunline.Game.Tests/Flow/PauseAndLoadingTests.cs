@@ -89,6 +89,14 @@ public class PauseAndLoadingTests
         rt.Frame(1 / 60f);
         PressEscape(rt);
         Assert.Equal("Menu", rt.Scenes.ActiveSceneName);
+
+        rt.LoadNow("Splash").Add(new SceneObject("Logo")).Add<Gamelogo>().sceneID = 1;
+        rt.Frame(1 / 60f);
+        rt.Input.Feed.AnyKeyPressed = true; // any key or button skips too
+        rt.Frame(1 / 60f);
+        rt.Input.Feed.AnyKeyPressed = false;
+        rt.Frame(1 / 60f);
+        Assert.Equal("Menu", rt.Scenes.ActiveSceneName);
     }
 
     [Fact]
