@@ -2,8 +2,9 @@ using System.Diagnostics;
 
 namespace Gunline.Benchmarks;
 
-/// <summary>The physics figures in well under a minute, without the full benchmark harness: time per step,
-/// the ratio of the runtime to the bare library, and the bytes allocated per step by each.</summary>
+/// <summary>Every figure in under a minute, without the full benchmark harness: the physics stress (time per
+/// step, the runtime against the bare library, bytes per step), Level1 played by the autopilot, steady spawning,
+/// cold start, and the window when a display can be had.</summary>
 public static class QuickRun
 {
     private const int Warmup = 300;
@@ -11,6 +12,41 @@ public static class QuickRun
     private const int Rounds = 2;
 
     public static void Run()
+    {
+        OnOneCore(() =>
+        {
+            PhysicsFigures();
+            Console.WriteLine();
+            LevelFigures.Run();
+            Console.WriteLine();
+            SpawnFigures.Run();
+        });
+        Console.WriteLine();
+        ColdStart.Run();
+        Console.WriteLine();
+        WindowFigures.Run();
+    }
+
+    /// <summary>The simulation figures are for one core: where the system allows it, the process is held to
+    /// one core while they run.</summary>
+    private static void OnOneCore(Action figures)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows())
+        {
+            figures();
+            return;
+        }
+        var self = System.Diagnostics.Process.GetCurrentProcess();
+        var all = self.ProcessorAffinity;
+        long mask = all;
+        long lowest = mask & -mask;
+        self.ProcessorAffinity = checked((IntPtr)lowest);
+        Console.WriteLine($"simulation figures held to one core (cpu {System.Numerics.BitOperations.TrailingZeroCount(lowest)})");
+        try { figures(); }
+        finally { self.ProcessorAffinity = all; }
+    }
+
+    private static void PhysicsFigures()
     {
         Console.WriteLine($"physics stress: {StressLayout.Walkers} walking soldiers, {StressLayout.Bullets} bullets, ground of {StressLayout.Segments} segments");
         var bare = Measure("bare physics library", () => { var s = new BareStress(); return (s.Step, () => 0L); });

@@ -1,0 +1,69 @@
+using System.Diagnostics.Tracing;
+
+namespace Gunline.Benchmarks;
+
+/// <summary>
+/// Samples what the runtime allocates (one sample per ~100 KB, with the type of the object that crossed the
+/// mark) while it is listening: enough to see which types a long run allocates most, without a profiler.
+/// </summary>
+public sealed class AllocationSampler : EventListener
+{
+    private const EventKeywords GcKeyword = (EventKeywords)0x1;
+    private readonly Dictionary<string, long> _byType = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private bool _listening;
+
+    public bool Listening
+    {
+        get => _listening;
+        set => _listening = value;
+    }
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!_listening || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        int i = e.PayloadNames!.IndexOf("TypeName");
+        int a = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (i < 0 || a < 0) return;
+        var type = e.Payload[i] as string ?? "?";
+        long amount = Convert.ToInt64(e.Payload[a], System.Globalization.CultureInfo.InvariantCulture);
+        lock (_gate) _byType[type] = _byType.GetValueOrDefault(type) + amount;
+    }
+
+    /// <summary>The most sampled types, with their share of the samples.</summary>
+    public void Print(int top)
+    {
+        lock (_gate)
+        {
+            long total = _byType.Values.Sum();
+            foreach (var (type, bytes) in _byType.OrderByDescending(kv => kv.Value).Take(top))
+                Console.WriteLine($"  {100.0 * bytes / Math.Max(1, total),5:F1} %  {type}");
+            _byType.Clear();
+        }
+    }
+
+    /// <summary>`-- allocations`: the types allocated most while Level1 is played and while the rifle fires.</summary>
+    public static void Run()
+    {
+        using var sampler = new AllocationSampler();
+        for (int round = 0; round < 8; round++)
+        {
+            var level = new LevelPlay();
+            while (!level.Decided) { level.Drive(); sampler.Listening = true; level.Step(); sampler.Listening = false; }
+        }
+        Console.WriteLine("allocated while Level1 is played (8 runs, the bot left out):");
+        sampler.Print(25);
+
+        var range = new FiringRange();
+        sampler.Listening = true;
+        for (int i = 0; i < 60 * 600; i++) range.Frame();
+        sampler.Listening = false;
+        Console.WriteLine("allocated while the assault rifle fires (10 minutes of game time):");
+        sampler.Print(25);
+    }
+}
