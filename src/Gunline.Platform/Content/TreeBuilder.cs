@@ -13,13 +13,25 @@ internal sealed class TreeBuilder
 {
     private readonly List<Pending> _assignments = new();
 
+    // spawning builds a tree per shot: one builder (and its grown list) is kept for the next, per thread
+    [ThreadStatic] private static TreeBuilder? _spare;
+
     /// <summary>One tree, complete.</summary>
     public static SceneObject BuildOne(ObjectBlueprint blueprint, BuildScope scope)
     {
-        var builder = new TreeBuilder();
-        var root = builder.Create(blueprint, scope);
-        builder.AssignAll();
-        return root;
+        var builder = _spare ?? new TreeBuilder();
+        _spare = null; // a build started meanwhile gets a builder of its own
+        try
+        {
+            var root = builder.Create(blueprint, scope);
+            builder.AssignAll();
+            return root;
+        }
+        finally
+        {
+            builder._assignments.Clear();
+            _spare = builder;
+        }
     }
 
     public SceneObject Create(ObjectBlueprint bp, BuildScope scope)
