@@ -22,6 +22,8 @@ public sealed class Scene
     private readonly List<Component> _toStart = new();
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Component> _createQueue = new();
+    private readonly Stack<List<SceneObject>> _treeLists = new();
+    private readonly Stack<List<Component>> _createBatches = new();
 
     public Scene(GameRuntime runtime, string name, int buildIndex = -1)
     {
@@ -87,12 +89,30 @@ public sealed class Scene
 
     private void AttachTree(SceneObject root)
     {
-        foreach (var o in root.SelfAndDescendants())
+        var tree = Tree(root);
+        foreach (var o in tree)
         {
             o.Scene = this;
             Index(o);
-            foreach (var c in o.Components) RegisterComponent(c, runCreate: false);
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++) RegisterComponent(comps[i], runCreate: false);
         }
+        Return(tree);
+    }
+
+    /// <summary>A tree's objects, depth first, in a list lent from a small pool (hooks called during a walk may
+    /// walk other trees); hand it back with <see cref="Return"/>.</summary>
+    private List<SceneObject> Tree(SceneObject root)
+    {
+        var list = _treeLists.Count > 0 ? _treeLists.Pop() : new List<SceneObject>();
+        root.CollectTree(list);
+        return list;
+    }
+
+    private void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        _treeLists.Push(list);
     }
 
     internal void RegisterComponent(Component c, bool runCreate)
@@ -108,10 +128,14 @@ public sealed class Scene
         // creation hooks run after the whole tree is attached, in tree order
         while (_createQueue.Count > 0)
         {
-            var batch = _createQueue.ToArray();
+            // a hook that spawns flushes its own batch meanwhile, in a list of its own
+            var batch = _createBatches.Count > 0 ? _createBatches.Pop() : new List<Component>();
+            batch.AddRange(_createQueue);
             _createQueue.Clear();
             foreach (var c in batch) EnsureCreated(c);
             foreach (var c in batch) RefreshEffective(c);
+            batch.Clear();
+            _createBatches.Push(batch);
         }
     }
 
@@ -166,11 +190,14 @@ public sealed class Scene
 
     internal void ActiveChanged(SceneObject obj, bool nowActive)
     {
-        foreach (var o in obj.SelfAndDescendants())
+        var tree = Tree(obj);
+        foreach (var o in tree)
         {
             if (nowActive && !o.ActiveInHierarchy) continue; // an inactive child stays inactive
-            foreach (var c in o.Components)
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 if (nowActive)
                 {
                     if (!c.Created) _createQueue.Add(c);
@@ -181,9 +208,16 @@ public sealed class Scene
                 }
             }
         }
+        Return(tree);
         FlushCreates();
-        foreach (var o in obj.SelfAndDescendants())
-            foreach (var c in o.Components) RefreshEffective(c);
+        // the tree again: creation hooks may have changed it
+        tree = Tree(obj);
+        foreach (var o in tree)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++) RefreshEffective(comps[i]);
+        }
+        Return(tree);
     }
 
     internal void RefreshEffective(Component c)
@@ -227,14 +261,15 @@ public sealed class Scene
     /// <summary>Marks an object for removal at the end of this frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsDestroyed || _toDestroy.Contains(obj)) return;
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
         _toDestroy.Add(obj);
     }
 
     /// <summary>Removes an object after a delay of game time (not tied to any component).</summary>
-    public void Destroy(SceneObject obj, float seconds) => Scheduler.ScheduleScene(() => Destroy(obj), seconds);
+    public void Destroy(SceneObject obj, float seconds) => Scheduler.ScheduleDestroy(obj, seconds);
 
-    public bool IsPendingDestroy(SceneObject obj) => _toDestroy.Contains(obj);
+    public bool IsPendingDestroy(SceneObject obj) => obj.DestroyQueued && !obj.IsDestroyed;
 
     // ---- the frame ---------------------------------------------------------------------------
 
@@ -294,39 +329,44 @@ public sealed class Scene
     /// <summary>The commit point: destroyed objects leave, pending components join their lists.</summary>
     internal void Commit()
     {
-        while (_toDestroy.Count > 0)
+        bool removed = false;
+        // objects destroyed by the disabled hooks of those removed join the same commit
+        for (int i = 0; i < _toDestroy.Count; i++) removed |= RemoveTree(_toDestroy[i]);
+        _toDestroy.Clear();
+        if (removed)
         {
-            var batch = _toDestroy.ToArray();
-            _toDestroy.Clear();
-            foreach (var obj in batch) RemoveTree(obj);
+            // every component of a removed object leaves its lists, once for the whole commit
+            _frame.RemoveAll(static c => c.Owner.IsDestroyed);
+            _physics.RemoveAll(static c => c.Owner.IsDestroyed);
+            _input.RemoveAll(static c => c.Owner.IsDestroyed);
+            _background.RemoveAll(static c => c.Owner.IsDestroyed);
+            _toStart.RemoveAll(static c => c.Owner.IsDestroyed);
+            _pendingAdd.RemoveAll(static c => c.Owner.IsDestroyed);
         }
         MergePending();
     }
 
-    private void RemoveTree(SceneObject obj)
+    /// <summary>Removes an object and its descendants; false when it had already gone.</summary>
+    private bool RemoveTree(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
-        var all = obj.SelfAndDescendants().ToList();
+        if (obj.IsDestroyed) return false;
+        var all = Tree(obj);
         foreach (var o in all)
         {
             o.IsDestroyed = true;
-            foreach (var c in o.Components)
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 Scheduler.CancelFor(c);
                 if (c.EffectivelyOn) { c.EffectivelyOn = false; c.CallDisabled(); }
             }
             if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
         }
+        Return(all);
         if (obj.Parent == null) _roots.Remove(obj);
         obj.DetachFromParentForDestroy();
-        var dead = new HashSet<Component>(all.SelectMany(o => o.Components));
-        if (dead.Count == 0) return;
-        _frame.RemoveAll(dead.Contains);
-        _physics.RemoveAll(dead.Contains);
-        _input.RemoveAll(dead.Contains);
-        _background.RemoveAll(dead.Contains);
-        _toStart.RemoveAll(dead.Contains);
-        _pendingAdd.RemoveAll(dead.Contains);
+        return true;
     }
 
     /// <summary>Tears the whole scene down (a new scene takes over).</summary>

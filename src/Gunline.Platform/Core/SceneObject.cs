@@ -115,6 +115,17 @@ public sealed class SceneObject
             foreach (var d in c.SelfAndDescendants()) yield return d;
     }
 
+    /// <summary>Adds this object and its descendants, depth first, to <paramref name="into"/> (the scene's
+    /// walks over a tree use this: it allocates nothing beyond the list).</summary>
+    internal void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectTree(into);
+    }
+
+    /// <summary>Set while the object waits for the end of the frame to be removed.</summary>
+    internal bool DestroyQueued;
+
     // ---- activity ----------------------------------------------------------------------------
 
     public bool ActiveSelf => _activeSelf;

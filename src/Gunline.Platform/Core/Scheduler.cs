@@ -30,6 +30,14 @@ public sealed class Scheduler
         _calls.Add(new DelayedCall(null, operation, clock.Elapsed + Math.Max(0f, seconds), clock.FrameCount, _sequence++));
     }
 
+    /// <summary>A scene-owned delayed destroy (every bullet asks for one): the object is kept in the call, so no
+    /// closure is made per spawn.</summary>
+    internal void ScheduleDestroy(SceneObject target, float seconds)
+    {
+        var clock = _scene.Runtime.Clock;
+        _calls.Add(new DelayedCall(null, null, clock.Elapsed + Math.Max(0f, seconds), clock.FrameCount, _sequence++, target));
+    }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
@@ -41,8 +49,12 @@ public sealed class Scheduler
     /// <summary>Ends the calls and routines of a component whose object was deactivated or destroyed.</summary>
     internal void CancelFor(Component owner)
     {
-        _calls.RemoveAll(c => c.Owner == owner);
-        foreach (var r in _routines) if (r.Owner == owner) r.Finished = true;
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].Owner != owner) _calls[kept++] = _calls[i];
+        if (kept < _calls.Count) _calls.RemoveRange(kept, _calls.Count - kept);
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i].Owner == owner) _routines[i].Finished = true;
     }
 
     /// <summary>Runs the delayed calls that have come due, oldest due first, then resumes routines.</summary>
@@ -59,7 +71,8 @@ public sealed class Scheduler
             foreach (var c in _dueCalls)
             {
                 if (c.Owner != null && (c.Owner.Owner.IsDestroyed || !c.Owner.Owner.ActiveInHierarchy)) continue;
-                c.Operation();
+                if (c.DestroyTarget != null) _scene.Destroy(c.DestroyTarget);
+                else c.Operation!();
             }
         }
 
@@ -86,5 +99,5 @@ public sealed class Scheduler
         r.ResumeAt = r.Body.Current is WaitSeconds w ? clock.Elapsed + Math.Max(0f, w.Seconds) : clock.Elapsed;
     }
 
-    private sealed record DelayedCall(Component? Owner, Action Operation, double Due, long Frame, long Sequence);
+    private sealed record DelayedCall(Component? Owner, Action? Operation, double Due, long Frame, long Sequence, SceneObject? DestroyTarget = null);
 }
