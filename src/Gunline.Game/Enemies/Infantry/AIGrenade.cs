@@ -1,0 +1,6 @@
+namespace Gunline.Game.Enemies.Infantry;
+
+/// <summary>The grenadier's brain.</summary>
+public sealed class AIGrenade : GrenadierBrain
+{
+}
