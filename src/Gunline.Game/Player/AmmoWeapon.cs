@@ -32,9 +32,20 @@ public abstract class AmmoWeapon : CooldownWeapon
     /// <summary>This weapon's ammunition icon, under the weapon's own field name.</summary>
     protected abstract SceneObject? WeaponIcon { get; }
 
+    // the count is shown every frame; its text is made again only when the count changed
+    private int _shownCount;
+    private string? _shownText;
+
     protected override void ShowCount()
     {
-        if (Counter != null) Counter.text = CurAmmo.ToString(CultureInfo.InvariantCulture);
+        var counter = Counter;
+        if (counter == null) return;
+        if (_shownText == null || _shownCount != CurAmmo)
+        {
+            _shownCount = CurAmmo;
+            _shownText = CurAmmo.ToString(CultureInfo.InvariantCulture);
+        }
+        counter.text = _shownText;
     }
 
     protected override void AfterShot()
