@@ -47,22 +47,39 @@ public sealed class AllocationSampler : EventListener
         }
     }
 
+    /// <summary>Samples only while <paramref name="work"/> runs: the samples arrive a little late, so the
+    /// listener waits for those of what came before and of the work itself.</summary>
+    private static void Sample(AllocationSampler sampler, Action work)
+    {
+        Thread.Sleep(500);
+        sampler.Listening = true;
+        work();
+        Thread.Sleep(500);
+        sampler.Listening = false;
+    }
+
     /// <summary>`-- allocations`: the types allocated most while Level1 is played and while the rifle fires.</summary>
     public static void Run()
     {
         using var sampler = new AllocationSampler();
-        for (int round = 0; round < 8; round++)
+        Sample(sampler, () =>
         {
-            var level = new LevelPlay();
-            while (!level.Decided) { level.Drive(); sampler.Listening = true; level.Step(); sampler.Listening = false; }
-        }
-        Console.WriteLine("allocated while Level1 is played (8 runs, the bot left out):");
+            for (int round = 0; round < 8; round++)
+            {
+                var level = new LevelPlay();
+                while (!level.Decided) level.Frame();
+            }
+        });
+        Console.WriteLine("allocated while Level1 is played (8 runs, loading and the bot included):");
         sampler.Print(25);
 
+        var quiet = new FiringRange(fire: false);
+        Sample(sampler, () => { for (int i = 0; i < 60 * 600; i++) quiet.Frame(); });
+        Console.WriteLine("allocated while the hero stands at the start with the enemies off (10 minutes of game time):");
+        sampler.Print(15);
+
         var range = new FiringRange();
-        sampler.Listening = true;
-        for (int i = 0; i < 60 * 600; i++) range.Frame();
-        sampler.Listening = false;
+        Sample(sampler, () => { for (int i = 0; i < 60 * 600; i++) range.Frame(); });
         Console.WriteLine("allocated while the assault rifle fires (10 minutes of game time):");
         sampler.Print(25);
     }

@@ -15,7 +15,8 @@ public sealed class FiringRange
 
     private readonly LevelPlay _play = new();
 
-    public FiringRange()
+    /// <param name="fire">False: the hero only stands there (a quiet level, for comparison).</param>
+    public FiringRange(bool fire = true)
     {
         var scene = _play.Scene;
         foreach (var tag in EnemyTags)
@@ -25,7 +26,7 @@ public sealed class FiringRange
         // touching the rifle's box is how a player gets the rifle
         scene.DispatchTrigger(hero, new SceneObject("AK47box", "AK47"), TriggerPhase.Enter);
         Rifle = hero.GetInChildren<AK47Fire>() ?? throw new InvalidOperationException("the hero has no assault rifle");
-        _play.Runtime.Input.Feed.DirectButtons.Add("Fire1");
+        if (fire) _play.Runtime.Input.Feed.DirectButtons.Add("Fire1");
         Refill();
     }
 
