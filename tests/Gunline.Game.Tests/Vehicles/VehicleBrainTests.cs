@@ -1,0 +1,170 @@
+using System.Numerics;
+using Gunline.Platform.Core;
+using Gunline.Platform.Physics;
+using Xunit;
+using static Gunline.Game.Tests.Vehicles.VehicleFixture;
+
+namespace Gunline.Game.Tests.Vehicles;
+
+public class VehicleBrainTests
+{
+    [Theory]
+    [InlineData("AIControTANK", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControTANK2", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControBTR", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControBTR2", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControBTR3", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControJEEP", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControJEEP2", "shoot Bool", 0f, 20f, 0f)]
+    [InlineData("AIControJEEP3", "shoot Bool", 180f, 20f, 0f)]
+    [InlineData("AIControlARTA", "shoot Bool", 180f, 20f, 20f)]
+    [InlineData("AIControlARTA", "shoot Bool", 180f, 0f, 20f)] // no speed: the shell goes straight up
+    [InlineData("AIControlARTA2", "arta", 180f, 20f, 0f)]
+    public void Each_member_fires_its_shell_with_a_one_frame_pulse_of_its_bool(string member, string shotBool, float rightDegrees, float speed, float lift)
+    {
+        foreach (var flipped in new[] { false, true })
+        {
+            var fx = new VehicleFixture();
+            var v = fx.Vehicle(member, new Vector3(5f, 1f, 0f));
+            v.Armoured.speed = speed;
+            v.Armoured.fireDelay = 10f;
+            if (flipped) v.Armoured.Flip();
+            fx.Hero(new Vector3(3f, 1f, 0f));
+
+            fx.Frames(1);
+
+            var shell = Assert.Single(fx.Shells);
+            Assert.Equal(v.Armoured.Shooter!.Position, shell.Position);
+            Assert.Equal(flipped ? rightDegrees : 0f, MathUtil.Wrap360(shell.RotationZ), 3);
+            Assert.Equal(new Vector2(flipped ? speed : -speed, lift), shell.Get<RigidBody>()!.Velocity);
+            Assert.Equal(["shot"], v.Gun.PlayLog);
+            Assert.True(v.Anim.GetBool(shotBool));
+            Assert.Equal(flipped ? -1f : 1f, v.Root.LocalScale.X);
+
+            fx.Frames(1);
+            Assert.False(v.Anim.GetBool(shotBool));
+            Assert.Single(fx.Shells);
+        }
+    }
+
+    [Theory]
+    [InlineData(-10f, 0f, false)]   // exactly the engage distance: idle
+    [InlineData(-9.99f, 0f, true)]  // a hair closer: engaged
+    [InlineData(0f, 10f, false)]    // straight above, 10 up: vertical separation counts
+    [InlineData(-6f, 7.9f, true)]
+    [InlineData(6f, 0f, true)]      // behind the vehicle: it still rolls to its left, away from the hero
+    public void The_vehicle_rolls_left_only_while_the_hero_is_engaged_and_beyond_attack_distance(float dx, float dy, bool engaged)
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControTANK");
+        fx.Hero(new Vector3(dx, dy, 0f));
+
+        fx.Frames(1);
+
+        Assert.Equal(engaged ? -5f * Dt : 0f, v.Root.Position.X, 5);
+        Assert.Equal(1f, v.Root.LocalScale.X); // never turns
+        Assert.Empty(fx.Shells);
+    }
+
+    [Fact]
+    public void At_exactly_attack_distance_the_vehicle_advances_a_step_and_fires_in_the_same_frame()
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControBTR");
+        fx.Hero(new Vector3(-3f, 0f, 0f));
+
+        fx.Frames(1);
+
+        Assert.Equal(-5f * Dt, v.Root.Position.X, 5);
+        Assert.Single(fx.Shells);
+    }
+
+    [Fact]
+    public void A_hero_behind_within_attack_distance_is_fired_away_from_and_the_vehicle_stands()
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControJEEP");
+        fx.Hero(new Vector3(2f, 0f, 0f));
+
+        fx.Frames(1);
+
+        Assert.Equal(0f, v.Root.Position.X);
+        Assert.Equal(-20f, Assert.Single(fx.Shells).Get<RigidBody>()!.Velocity.X);
+    }
+
+    [Fact]
+    public void A_flipped_vehicle_no_longer_advances()
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControTANK2");
+        v.Armoured.Flip();
+        fx.Hero(new Vector3(-8f, 0f, 0f));
+
+        fx.Frames(10);
+
+        Assert.Equal(0f, v.Root.Position.X);
+        Assert.False(v.Armoured.facingLeft);
+        Assert.False(v.Armoured.facingRight);
+    }
+
+    [Fact]
+    public void Shots_come_once_per_fire_delay_even_if_the_hero_leaves_and_comes_back_meanwhile()
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControTANK");
+        v.Armoured.moveSpeed = 0f;
+        v.Armoured.fireDelay = 1f;
+        var hero = fx.Hero(new Vector3(-2f, 0f, 0f));
+
+        fx.Frames(1);
+        hero.LocalPosition = new Vector3(-20f, 0f, 0f);
+        fx.Run(0.3);
+        hero.LocalPosition = new Vector3(-2f, 0f, 0f);
+        fx.Run(0.6);
+        Assert.Single(fx.Shells);
+
+        fx.Run(0.15);
+        Assert.Equal(2, fx.Shells.Count());
+        fx.Run(2.0);
+        Assert.InRange(fx.Shells.Count(), 3, 4);
+    }
+
+    [Theory]
+    [InlineData("AIControTANK", "shoot Bool")]
+    [InlineData("AIControlARTA2", "arta")]
+    public void The_death_watch_stops_the_brain_within_one_physics_step_and_clears_its_bool(string member, string shotBool)
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle(member);
+        v.Armoured.fireDelay = 0.5f;
+        var hero = fx.Hero(new Vector3(-2f, 0f, 0f));
+        fx.Frames(1);
+        Assert.True(v.Anim.GetBool(shotBool));
+
+        v.Slider.Value = 0f; // the receiver has not looked yet
+        fx.Rt.Frame(0.02f);   // exactly one physics step
+        Assert.False(v.Brain.Enabled);
+        Assert.False(v.Anim.GetBool(shotBool));
+
+        hero.LocalPosition = new Vector3(-5f, 0f, 0f);
+        fx.Run(1.0);
+        Assert.True(v.Armoured.canShoot); // the running pause still ends
+        Assert.Single(fx.Shells);
+        Assert.Equal(0f, v.Root.Position.X);
+    }
+
+    [Fact]
+    public void Without_a_hero_the_bool_is_cleared_and_nothing_else_happens()
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControJEEP3");
+        v.Anim.SetBool("shoot Bool", true);
+
+        fx.Frames(3);
+
+        Assert.False(v.Anim.GetBool("shoot Bool"));
+        Assert.Null(v.Armoured.target);
+        Assert.Equal(Vector3.Zero, v.Root.Position);
+        Assert.Empty(fx.Shells);
+    }
+}

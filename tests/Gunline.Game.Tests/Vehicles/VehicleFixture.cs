@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Reflection;
+using Gunline.Game.Enemies.Vehicles;
+using Gunline.Platform.Animation;
+using Gunline.Platform.Audio;
+using Gunline.Platform.Core;
+using Gunline.Platform.Physics;
+using Gunline.Platform.UI;
+
+namespace Gunline.Game.Tests.Vehicles;
+
+/// <summary>
+/// A headless scene with enemy vehicles. A vehicle is built by member name: its brain and receiver on one
+/// root tagged "Eny", an animator, a gun sound source, a muzzle, a health slider, and one child part for
+/// every object field of the receiver, named after the field (sound holders carry a switched-off audio
+/// source, hit boxes a box collider; the parts shown at destruction start hidden).
+/// </summary>
+internal sealed class VehicleFixture
+{
+    public const float Dt = 1f / 60f;
+
+    /// <summary>Parts that the destruction sequences show; they start hidden.</summary>
+    private static readonly HashSet<string> ShownParts = ["Nuke", "remtr", "REm", "Cannon"];
+
+    public GameRuntime Rt { get; } = new();
+    public Scene Scene { get; }
+
+    public VehicleFixture() => Scene = Rt.NewScene("T");
+
+    public static readonly string[] Members =
+    [
+        "AIControTANK", "AIControTANK2", "AIControBTR", "AIControBTR2", "AIControBTR3",
+        "AIControJEEP", "AIControJEEP2", "AIControJEEP3", "AIControlARTA", "AIControlARTA2",
+    ];
+
+    /// <summary>The receiver that goes with each brain.</summary>
+    public static string ReceiverOf(string brain) => brain switch
+    {
+        "JEEPRUN" => "HEALHJEEPRUN",
+        "JEEPRUN2" => "HEALHJEEPRUN2",
+        _ => "AIHEALTH" + brain[(brain.StartsWith("AIControl") ? "AIControl".Length : "AIContro".Length)..],
+    };
+
+    public static string BrainOf(string receiver) => receiver switch
+    {
+        "HEALHJEEPRUN" => "JEEPRUN",
+        "HEALHJEEPRUN2" => "JEEPRUN2",
+        _ => Members.Single(m => ReceiverOf(m) == receiver),
+    };
+
+    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
+    {
+        var o = new SceneObject(name, tag) { LocalPosition = position };
+        Scene.Add(o);
+        return o;
+    }
+
+    public SceneObject Hero(Vector3 position) => Add("hero", "Player", position);
+
+    public static readonly Template ShellTemplate = new("enemy shell", _ =>
+    {
+        var o = new SceneObject("shell", "Damage");
+        o.Add<RigidBody>().gravityScale = 0f;
+        return o;
+    });
+
+    public IEnumerable<SceneObject> Shells => Scene.AllObjects().Where(o => o.Name == "shell");
+
+    /// <summary>A vehicle with brain <paramref name="brainName"/> and its receiver, placed and started.</summary>
+    public Vehicle Vehicle(string brainName, Vector3 position = default) => Vehicle(brainName, new SceneObject("vehicle", "Eny") { LocalPosition = position });
+
+    /// <summary>Fits brain <paramref name="brainName"/>, its receiver and their parts to <paramref name="root"/> and adds it.</summary>
+    public Vehicle Vehicle(string brainName, SceneObject root)
+    {
+        var anim = root.Add<Animator>();
+        var gun = root.Add<SoundSource>();
+        var slider = root.AddChild(new SceneObject("health")).Add<Slider>();
+        slider.Maximum = 10000f; // the bar's range as authored; the receiver sets its own on start
+        var muzzle = root.AddChild(new SceneObject("muzzle") { LocalPosition = new Vector3(-1f, 0.5f, 0f) });
+
+        var brain = (Component)Activator.CreateInstance(GameType(brainName))!;
+        root.Add(brain);
+        Set(brain, "slider", slider);
+        Set(brain, "anim", anim);
+        Set(brain, "Shooter", muzzle);
+        Set(brain, "Bullet", ShellTemplate);
+        Set(brain, "myAudioSource", gun);
+        foreach (var f in brain.GetType().GetFields().Where(f => f.FieldType == typeof(SoundClip)))
+            f.SetValue(brain, new SoundClip("shot", new float[4]));
+
+        var receiver = (VehicleDamageReceiver)Activator.CreateInstance(GameType(ReceiverOf(brainName)))!;
+        root.Add(receiver);
+        receiver.slider = slider;
+        Set(receiver, "anim", anim);
+        var parts = new Dictionary<string, SceneObject>();
+        foreach (var f in receiver.GetType().GetFields().Where(f => f.FieldType == typeof(SceneObject)))
+        {
+            if (f.Name == "JEEP" && receiver.GetType().Name.StartsWith("HEALHJEEPRUN"))
+            {
+                f.SetValue(receiver, root); // the pursuit jeep removes itself as a whole
+                continue;
+            }
+            var part = root.AddChild(new SceneObject(f.Name));
+            if (f.Name.Contains("sound", StringComparison.OrdinalIgnoreCase)) part.Add<SoundSource>().Enabled = false;
+            if (f.Name is "HEAD" or "BODY") part.Add<BoxCollider>();
+            if (ShownParts.Contains(f.Name)) part.SetActive(false);
+            parts[f.Name] = part;
+            f.SetValue(receiver, part);
+        }
+
+        Scene.Add(root);
+        return new Vehicle(root, brain, receiver, anim, slider, gun, parts);
+    }
+
+    private static Type GameType(string name) =>
+        typeof(VehicleBrain).Assembly.GetType("Gunline.Game.Enemies.Vehicles." + name)
+        ?? throw new ArgumentException($"no vehicle component '{name}'");
+
+    private static void Set(object component, string field, object value) =>
+        component.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.SetValue(component, value);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Rt.Frame(Dt);
+    }
+
+    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(double seconds)
+    {
+        var end = Rt.Clock.Elapsed + seconds;
+        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
+    }
+
+    public void Hit(SceneObject target, string tag) =>
+        Scene.DispatchContact(target, new Contact(new SceneObject("hit", tag), [Vector2.Zero], Vector2.UnitY));
+}
+
+internal sealed record Vehicle(
+    SceneObject Root, Component Brain, VehicleDamageReceiver Receiver, Animator Anim, Slider Slider,
+    SoundSource Gun, IReadOnlyDictionary<string, SceneObject> Parts)
+{
+    public VehicleBrain Armoured => (VehicleBrain)Brain;
+}
