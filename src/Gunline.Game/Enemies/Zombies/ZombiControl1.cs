@@ -1,0 +1,6 @@
+namespace Gunline.Game.Enemies.Zombies;
+
+/// <summary>The brain of a biting zombie.</summary>
+public sealed class ZombiControl1 : ZombieBiterBrain
+{
+}
