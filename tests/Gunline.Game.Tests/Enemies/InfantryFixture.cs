@@ -79,6 +79,36 @@ internal sealed class InfantryFixture
         return new Rifleman(root, brain, receiver, anim, slider, voice, head, body, deadSound);
     }
 
+    /// <summary>An enemy with brain <typeparamref name="TBrain"/> alone: animator, health slider, and for the
+    /// shooting brains the muzzle, the bullet and a voice whose clip is named "shot" (or "throw" for the
+    /// grenadiers).</summary>
+    public Soldier Soldier<TBrain>(Vector3 position = default) where TBrain : InfantryBrain, new()
+    {
+        var root = new SceneObject(typeof(TBrain).Name, "AI") { LocalPosition = position };
+        var anim = root.Add<Animator>();
+        var voice = root.Add<SoundSource>();
+        var slider = root.AddChild(new SceneObject("health")).Add<Slider>();
+        slider.Maximum = 10000f;
+        slider.Value = 100f;
+        var brain = root.Add<TBrain>();
+        brain.slider = slider;
+        brain.anim = anim;
+        if (brain is ShootingBrain gun)
+        {
+            gun.Shooter = root.AddChild(new SceneObject("muzzle") { LocalPosition = new Vector3(-0.5f, 0.2f, 0f) });
+            gun.Bullet = BulletTemplate;
+            gun.myAudioSource = voice;
+            if (gun is GrenadierBrain grenadier) grenadier.shootAi24 = new SoundClip("throw", new float[4]);
+            if (gun is RiflemanBrain rifleman) rifleman.shootAi1 = new SoundClip("shot", new float[4]);
+            if (gun is CONTROLHELL helicopter) helicopter.shootAi1 = new SoundClip("shot", new float[4]);
+        }
+        Scene.Add(root);
+        return new Soldier(root, brain, anim, slider, voice);
+    }
+
+    /// <summary>One frame holding exactly one physics step (the death watch runs before the frame step).</summary>
+    public void Step() => Rt.Frame(GameClock.FixedStep);
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Rt.Frame(Dt);
@@ -101,3 +131,5 @@ internal sealed class InfantryFixture
 internal sealed record Rifleman(
     SceneObject Root, RiflemanBrain Brain, InfantryDamageReceiver Receiver, Animator Anim, Slider Slider,
     SoundSource Voice, SceneObject Head, SceneObject Body, SceneObject DeadSound);
+
+internal sealed record Soldier(SceneObject Root, InfantryBrain Brain, Animator Anim, Slider Slider, SoundSource Voice);
