@@ -140,4 +140,5 @@ internal sealed record Vehicle(
     SoundSource Gun, IReadOnlyDictionary<string, SceneObject> Parts)
 {
     public VehicleBrain Armoured => (VehicleBrain)Brain;
+    public PursuitJeepBrain Pursuer => (PursuitJeepBrain)Brain;
 }

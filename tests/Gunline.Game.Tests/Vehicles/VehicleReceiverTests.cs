@@ -19,6 +19,8 @@ public class VehicleReceiverTests
     [InlineData("AIControJEEP3", 2000f, 50f, 50f)]
     [InlineData("AIControlARTA", 300f, 50f, 300f)]
     [InlineData("AIControlARTA2", 300f, 50f, 300f)]
+    [InlineData("JEEPRUN", 1300f, 100f, 100f)]
+    [InlineData("JEEPRUN2", 3000f, 100f, 100f)]
     public void Each_member_starts_full_and_falls_to_exactly_zero_after_its_number_of_hits(string member, float health, float bullet, float bullet2)
     {
         foreach (var (tag, damage) in new[] { ("Bullet", bullet), ("Bullet2", bullet2) })
@@ -60,6 +62,8 @@ public class VehicleReceiverTests
     [InlineData("AIControJEEP3", "humvee10 WEEL1 WEEL2", "Nuke", "JEEPsound3", false)]
     [InlineData("AIControlARTA", "", "Cannon", "ARTASOUND", true)]
     [InlineData("AIControlARTA2", "", "Cannon", "ARTASOUND", true)]
+    [InlineData("JEEPRUN", "remhumvee", "Nuke", "JEEPsound2", false)]
+    [InlineData("JEEPRUN2", "remhumvee", "Nuke", "JEEPsound2", false)]
     public void The_destruction_hides_and_shows_the_members_parts_and_starts_the_explosion(string member, string hidden, string shown, string sound, bool die)
     {
         var fx = new VehicleFixture();
