@@ -76,9 +76,17 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.Gravity = value.ToAether();
     }
 
-    /// <summary>Bytes the physics library allocated inside its own steps so far (the benchmarks tell them apart
-    /// from the runtime's own).</summary>
+    /// <summary>Bytes the physics library allocated so far, inside its steps and in making and dropping bodies,
+    /// fixtures and shapes (the benchmarks tell them apart from the runtime's own).</summary>
     public long LibraryAllocatedBytes { get; private set; }
+
+    private long _libraryMark;
+
+    // bytes from here to LibraryDone count as the physics library's: its step, and the bodies, fixtures and
+    // shapes it makes and drops for spawned and removed objects
+    private void LibraryBegins() => _libraryMark = GC.GetAllocatedBytesForCurrentThread();
+
+    private void LibraryDone() => LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _libraryMark;
 
     /// <summary>Bodies in the world now (for tests and tools).</summary>
     public int BodyCount => _bodies.Count;
@@ -132,9 +140,9 @@ public sealed class PhysicsWorld : IDisposable
         if (_jointsStale) SyncAllJoints();
         ApplyMasses();
         _stepCount++;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        LibraryBegins();
         _world.Step(dt);
-        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        LibraryDone();
         WriteBack();
         Deliver();
     }
@@ -183,7 +191,9 @@ public sealed class PhysicsWorld : IDisposable
         var o = rb.Owner;
         var pos = o.Position;
         float angle = o.RotationZ * MathUtil.Deg2Rad;
+        LibraryBegins();
         var body = _world.CreateBody(new AVector2(pos.X, pos.Y), angle, ToAether(rb.kind));
+        LibraryDone();
         body.Tag = rb;
         rb.Body = body;
         rb.PosePosition = new Vector2(pos.X, pos.Y);
@@ -231,7 +241,9 @@ public sealed class PhysicsWorld : IDisposable
             MarkDirty(col);
         }
         rb.Colliders.Clear();
+        LibraryBegins();
         _world.Remove(body); // ends its touches: trigger partners hear the leave
+        LibraryDone();
         rb.Body = null;
         RemoveFromList(_bodies, ref rb.ListIndex, static (b, i) => b.ListIndex = i);
         if (rb.Depth > 0) _nestedBodies.Remove(rb);
@@ -394,19 +406,25 @@ public sealed class PhysicsWorld : IDisposable
     {
         var frame = holder?.Owner ?? col.Owner;
         var m = ShapeMatrix(col.Owner, frame);
+        LibraryBegins();
         var shape = col.CreateShape(m); // checks the collider's fields before anything changes
+        LibraryDone();
         Body body;
         if (holder == null)
         {
             var pos = frame.Position;
+            LibraryBegins();
             body = _world.CreateBody(new AVector2(pos.X, pos.Y), frame.RotationZ * MathUtil.Deg2Rad, BodyType.Static);
+            LibraryDone();
             body.Tag = col;
             col.OwnBody = body;
         }
         else body = holder.Body!;
         col.ShapeMatrix = m;
         col.RememberShapeFields();
+        LibraryBegins();
         var f = body.CreateFixture(shape);
+        LibraryDone();
         f.Tag = col;
         col.Fixture = f;
         col.AttachedTo = holder;
