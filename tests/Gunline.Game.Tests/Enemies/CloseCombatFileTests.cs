@@ -1,0 +1,86 @@
+using Gunline.Game.Enemies.Infantry;
+using Gunline.Platform.Content;
+using Gunline.Platform.Animation;
+using Gunline.Platform.Core;
+using Gunline.Platform.UI;
+using Xunit;
+
+namespace Gunline.Game.Tests.Enemies;
+
+/// <summary>A knife soldier brought down by parachute, as a level file wires it.</summary>
+public sealed class CloseCombatFileTests : IDisposable
+{
+    private readonly string _assets = Path.Combine(Path.GetTempPath(), "gunline-knife-" + Guid.NewGuid().ToString("N"));
+
+    public CloseCombatFileTests()
+    {
+        Directory.CreateDirectory(_assets);
+        File.WriteAllText(Path.Combine(_assets, "tags.json"), """{ "tags": ["Player", "AI", "AIPARASHUTE", "Bullet2"] }""");
+    }
+
+    public void Dispose() => Directory.Delete(_assets, recursive: true);
+
+    private static string Level(string brainFields) => $$"""
+    {
+      "objects": [
+        { "id": "hero", "tag": "Player", "position": [-6, 0] },
+        { "id": "switch", "components": [ { "type": "PARASUTEOFF3", "AI1": "soldier", "PARASHUTE": "canopy" } ] },
+        { "id": "soldier", "tag": "AI",
+          "components": [
+            { "type": "Animator" },
+            { "type": "AIControlKnife", "Enabled": false, "slider": "bar", "anim": "soldier" {{brainFields}} },
+            { "type": "AIKnife", "slider": "bar", "anim": "soldier", "AIDead12": "deathSound", "HEAD": "head", "BODY": "body" }
+          ],
+          "children": [
+            { "id": "bar", "components": [ { "type": "Slider", "Maximum": 300 } ] },
+            { "id": "canopy", "position": [0, 1.5] },
+            { "id": "deathSound", "components": [ { "type": "SoundSource", "Enabled": false } ] },
+            { "id": "head", "components": [ { "type": "BoxCollider" } ] },
+            { "id": "body", "components": [ { "type": "BoxCollider" } ] }
+          ] }
+      ]
+    }
+    """;
+
+    private Scene Load(GameRuntime rt, string brainFields)
+    {
+        _ = typeof(AIKnife); // the game's components are in the catalogue once its assembly is loaded
+        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+        return rt.Use(library.BuildSceneFromText(rt, "Fixture", Level(brainFields)));
+    }
+
+    [Fact]
+    public void The_switch_wakes_the_knife_soldier_which_goes_for_the_target_the_file_gave_it()
+    {
+        var rt = new GameRuntime();
+        var scene = Load(rt, """, "target": "hero", "moveSpeed": 6""");
+        var soldier = scene.FindByName("soldier")!;
+        rt.Frame(1f / 60f);
+        Assert.Equal(0f, soldier.Position.X);
+        Assert.Equal(200f, soldier.FindChild("bar")!.Get<Slider>()!.Value);
+
+        scene.DispatchTrigger(scene.FindByName("switch")!, new SceneObject("para", "AIPARASHUTE"), TriggerPhase.Enter);
+        rt.Frame(1f / 60f);
+
+        Assert.False(soldier.FindChild("canopy")!.ActiveSelf);
+        Assert.Equal(-0.1f, soldier.Position.X, 4);
+        for (int i = 0; i < 32; i++) rt.Frame(1f / 60f); // walks until within 3 of the hero, then stands
+        Assert.Equal(-3.1f, soldier.Position.X, 3);
+        Assert.True(soldier.Get<Animator>()!.GetBool("Knife"));
+
+        scene.DispatchContact(soldier, new Contact(new SceneObject("shot", "Bullet2"), [], default));
+        Assert.Equal(0f, soldier.FindChild("bar")!.Get<Slider>()!.Value);
+        Assert.False(soldier.Get<AIControlKnife>()!.Enabled);
+        for (int i = 0; i < 60; i++) rt.Frame(1f / 60f);
+        Assert.True(soldier.IsDestroyed);
+        Assert.Equal(1, rt.Status.EnemiesKilled);
+    }
+
+    [Fact]
+    public void A_file_cannot_set_a_brain_state_the_game_keeps_to_itself()
+    {
+        var rt = new GameRuntime();
+        var error = Assert.ThrowsAny<Exception>(() => Load(rt, """, "target": "hero", "facingLeft": false"""));
+        Assert.Contains("facingLeft", error.Message);
+    }
+}
