@@ -167,4 +167,22 @@ public class VehicleBrainTests
         Assert.Equal(Vector3.Zero, v.Root.Position);
         Assert.Empty(fx.Shells);
     }
+
+    [Fact]
+    public void With_no_fire_delay_the_gun_is_ready_again_no_earlier_than_the_frame_after_the_shot()
+    {
+        var fx = new VehicleFixture();
+        var v = fx.Vehicle("AIControTANK");
+        v.Armoured.moveSpeed = 0f;
+        fx.Hero(new Vector3(-2f, 0f, 0f));
+
+        var counts = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            fx.Frames(1);
+            counts.Add(fx.Shells.Count());
+        }
+
+        Assert.Equal([1, 1, 2, 2, 3, 3], counts);
+    }
 }

@@ -27,25 +27,12 @@ internal sealed class VehicleFixture
 
     public VehicleFixture() => Scene = Rt.NewScene("T");
 
-    public static readonly string[] Members =
-    [
-        "AIControTANK", "AIControTANK2", "AIControBTR", "AIControBTR2", "AIControBTR3",
-        "AIControJEEP", "AIControJEEP2", "AIControJEEP3", "AIControlARTA", "AIControlARTA2",
-    ];
-
     /// <summary>The receiver that goes with each brain.</summary>
     public static string ReceiverOf(string brain) => brain switch
     {
         "JEEPRUN" => "HEALHJEEPRUN",
         "JEEPRUN2" => "HEALHJEEPRUN2",
         _ => "AIHEALTH" + brain[(brain.StartsWith("AIControl") ? "AIControl".Length : "AIContro".Length)..],
-    };
-
-    public static string BrainOf(string receiver) => receiver switch
-    {
-        "HEALHJEEPRUN" => "JEEPRUN",
-        "HEALHJEEPRUN2" => "JEEPRUN2",
-        _ => Members.Single(m => ReceiverOf(m) == receiver),
     };
 
     public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
