@@ -11,12 +11,22 @@ public class AutopilotLevelTests
 {
     private const int FrameLimit = 60 * 60 * 10;
 
+    /// <summary>Every level scene shipped in assets/scenes, with each of the four heroes.</summary>
+    public static TheoryData<string, int> BuiltLevels()
+    {
+        var data = new TheoryData<string, int>();
+        var content = new ContentLibrary();
+        for (int n = 1; n <= 22; n++)
+        {
+            if (!content.SceneExists("Level" + n)) continue;
+            for (int hero = 1; hero <= 4; hero++) data.Add("Level" + n, hero);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void TheAutopilotWinsLevel1WithEachHeroAliveAndTheWinIsSaved(int hero)
+    [MemberData(nameof(BuiltLevels))]
+    public void TheAutopilotWinsEveryBuiltLevelWithEachHeroAliveAndTheWinIsSaved(string level, int hero)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "gunline-autopilot-" + Guid.NewGuid().ToString("N"));
         try
@@ -25,7 +35,7 @@ public class AutopilotLevelTests
             prefs.SetInt("SelectedPlayer", hero);
             var rt = new GameRuntime(prefs);
             new ContentLibrary().Attach(rt);
-            var host = new HeadlessHost(rt).Open("Level1");
+            var host = new HeadlessHost(rt).Open(level);
 
             var bot = new Game.Autopilot.Autopilot();
             host.Run(1, bot);
@@ -39,8 +49,9 @@ public class AutopilotLevelTests
             prefs.Save();
 
             var reread = new FilePreferences(dataDir);
-            Assert.Equal(1, reread.GetInt("Level2"));
-            Assert.True(reread.GetInt("Level1_score") > 0);
+            var number = int.Parse(level["Level".Length..]);
+            if (number < 22) Assert.Equal(1, reread.GetInt("Level" + (number + 1)));
+            Assert.True(reread.GetInt(level + "_score") > 0);
         }
         finally
         {
