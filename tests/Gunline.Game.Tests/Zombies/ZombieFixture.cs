@@ -57,21 +57,23 @@ internal sealed class ZombieFixture
 
     public IEnumerable<SceneObject> Projectiles => Scene.AllObjects().Where(o => o.Name == "projectile" && !o.IsDestroyed);
 
-    /// <summary>A zombie of brain <paramref name="member"/> with its own receiver, every reference filled.</summary>
-    public Zombie Zombie(string member, Vector3 position = default)
+    /// <summary>A zombie of brain <paramref name="member"/> with its own receiver, every reference filled;
+    /// <paramref name="physical"/> gives it a kinematic body, so that its hit boxes meet real bullets.</summary>
+    public Zombie Zombie(string member, Vector3 position = default, bool physical = false)
     {
         var kind = Kinds[member];
         var root = new SceneObject("zombie", "ZOMBI") { LocalPosition = position };
+        if (physical) root.Add<RigidBody>().kind = BodyKind.Kinematic;
         var anim = root.Add<Animator>();
         var voice = root.Add<SoundSource>();
         var slider = new SceneObject("health").Add<Slider>();
         slider.Maximum = 10000f; // the bar's range as authored; the receiver sets its own on start
         root.AddChild(slider.Owner);
         var muzzle = root.AddChild(new SceneObject("muzzle") { LocalPosition = new Vector3(-0.5f, 0.8f, 0f) });
-        var head = root.AddChild(new SceneObject("HEAD"));
-        head.Add<BoxCollider>();
-        var body = root.AddChild(new SceneObject("BODY"));
-        body.Add<BoxCollider>();
+        var head = root.AddChild(new SceneObject("HEAD", "ZOMBI") { LocalPosition = new Vector3(0f, 1.1f, 0f) });
+        head.Add<BoxCollider>().size = new Vector2(0.5f, 0.5f);
+        var body = root.AddChild(new SceneObject("BODY", "ZOMBI"));
+        body.Add<BoxCollider>().size = new Vector2(0.8f, 1.6f);
         var deadSound = root.AddChild(new SceneObject(kind.DeathSoundField));
         deadSound.Add<SoundSource>().Enabled = false;
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Gunline.Game.Enemies.Zombies;
+using Gunline.Game.Projectiles;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
@@ -143,5 +145,38 @@ public class ZombieReceiverTests
 
         fx.Hit(z.Root, "Plat"); // the next contact finds the slider empty
         AssertDying(z);
+    }
+
+    [Fact]
+    public void Once_dead_the_zombies_hit_boxes_let_real_bullets_through()
+    {
+        var fx = new ZombieFixture();
+        var z = fx.Zombie("ZombiControl1", physical: true);
+        fx.Frames(1);
+
+        SceneObject Fire()
+        {
+            var shot = new SceneObject("hero bullet", "Bullet") { LocalPosition = new Vector3(-3f, 0.2f, 0f) };
+            var body = shot.Add<RigidBody>();
+            body.gravityScale = 0f;
+            body.bullet = true;
+            shot.Add<CircleCollider>().radius = 0.1f;
+            shot.Add<Bullet>();
+            fx.Scene.Add(shot);
+            fx.Frames(1);
+            body.Velocity = new Vector2(30f, 0f);
+            fx.Run(0.25);
+            return shot;
+        }
+
+        Assert.True(Fire().IsDestroyed); // stopped by the body box
+        Assert.Equal(150f, z.Slider.Value);
+        Assert.True(Fire().IsDestroyed);
+        AssertDying(z);
+
+        var third = Fire();
+        Assert.False(third.IsDestroyed);
+        Assert.True(third.Position.X > 1f);
+        Assert.Equal(1, z.Anim.TriggerCount("Die")); // no contact reached the receiver again
     }
 }

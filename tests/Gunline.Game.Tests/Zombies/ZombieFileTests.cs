@@ -1,0 +1,97 @@
+using Gunline.Game.Enemies.Zombies;
+using Gunline.Platform.Audio;
+using Gunline.Platform.Content;
+using Gunline.Platform.Core;
+using Gunline.Platform.Data;
+using Gunline.Platform.Physics;
+using Gunline.Platform.UI;
+using Xunit;
+
+namespace Gunline.Game.Tests.Zombies;
+
+/// <summary>Zombies as a level file wires them: the member-named sound fields, the shared bar, the hit boxes.</summary>
+public sealed class ZombieFileTests : IDisposable
+{
+    private readonly string _assets = Path.Combine(Path.GetTempPath(), "gunline-zombies-" + Guid.NewGuid().ToString("N"));
+
+    public ZombieFileTests()
+    {
+        Directory.CreateDirectory(_assets);
+        File.WriteAllText(Path.Combine(_assets, "tags.json"), """{ "tags": ["Player", "ZOMBI", "Bullet", "Damage"] }""");
+        Directory.CreateDirectory(Path.Combine(_assets, "prefabs"));
+        File.WriteAllText(Path.Combine(_assets, "prefabs", "Spit.json"),
+            """{ "name": "spit", "tag": "Damage", "components": [ { "type": "RigidBody", "gravityScale": 0 } ] }""");
+        Directory.CreateDirectory(Path.Combine(_assets, "sounds"));
+        File.WriteAllText(Path.Combine(_assets, "sounds", "growl.json"),
+            """{ "layers": [ { "wave": "noise", "length": 0.05 } ] }""");
+    }
+
+    public void Dispose() => Directory.Delete(_assets, recursive: true);
+
+    private const string Level = """
+    {
+      "objects": [
+        { "id": "hero", "tag": "Player", "position": [-2, 0] },
+        { "id": "shooter", "tag": "ZOMBI",
+          "components": [
+            { "type": "Animator" },
+            { "type": "SoundSource" },
+            { "type": "ZombiSHOOT", "slider": "bar", "anim": "shooter", "Shooter": "muzzle", "Bullet": "Spit",
+              "speed": 12, "fireDelay": 0.8, "ZOMBIEAT2": "growl", "myAudioSource": "shooter" },
+            { "type": "HEALHTSHOOT", "slider": "bar", "anim": "shooter",
+              "ZombiDead2": "deathSound", "HEAD": "head", "BODY": "body" }
+          ],
+          "children": [
+            { "id": "bar", "components": [ { "type": "Slider", "Maximum": 300 } ] },
+            { "id": "muzzle", "position": [-0.6, 0.8] },
+            { "id": "deathSound", "components": [ { "type": "SoundSource", "Enabled": false } ] },
+            { "id": "head", "tag": "ZOMBI", "components": [ { "type": "BoxCollider" } ] },
+            { "id": "body", "tag": "ZOMBI", "components": [ { "type": "BoxCollider" } ] }
+          ] }
+      ]
+    }
+    """;
+
+    private ContentLibrary Library()
+    {
+        _ = typeof(ZombiSHOOT); // the game's components are in the catalogue once its assembly is loaded
+        return new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+    }
+
+    [Fact]
+    public void A_shooting_zombie_wired_in_a_level_file_growls_fires_and_dies_on_its_shared_bar()
+    {
+        var rt = new GameRuntime();
+        var scene = rt.Use(Library().BuildSceneFromText(rt, "Fixture", Level));
+        var zombie = scene.FindByName("shooter")!;
+
+        rt.Frame(1f / 60f);
+
+        Assert.Equal(300f, zombie.FindChild("bar")!.Get<Slider>()!.Value);
+        var spit = Assert.Single(scene.AllObjects(), o => o.Name == "spit");
+        Assert.Equal(-12f, spit.Get<RigidBody>()!.Velocity.X, 3);
+        Assert.Equal(["growl"], zombie.Get<SoundSource>()!.PlayLog);
+
+        scene.DispatchContact(zombie, new Contact(new SceneObject("shot", "Bullet2"), [], default));
+
+        Assert.False(zombie.Get<ZombiSHOOT>()!.Enabled);
+        Assert.True(zombie.FindChild("deathSound")!.Get<SoundSource>()!.Enabled);
+        Assert.False(zombie.FindChild("body")!.Get<BoxCollider>()!.Enabled);
+        Assert.Equal(1, rt.Status.EnemiesKilled);
+    }
+
+    [Theory]
+    [InlineData("ZombiControl3", "canShoot")]
+    [InlineData("ZombiControl1", "facingLeft")]
+    [InlineData("ZombiControl8", "target")]
+    [InlineData("AI1ZOMBI", "maxHealth")]
+    [InlineData("AIZOMBI", "ZombiDead1")] // this receiver's sound holder is ZombiDead8
+    public void A_file_cannot_set_what_the_game_keeps_to_itself_or_a_field_the_member_lacks(string component, string field)
+    {
+        var text = $$"""{ "objects": [ { "id": "z", "components": [ { "type": "{{component}}", "{{field}}": 1 } ] } ] }""";
+
+        var bad = Assert.Throws<DataFaultException>(() => Library().BuildSceneFromText(new GameRuntime(), "Fixture", text));
+
+        Assert.Contains(bad.Faults, f => f.Reason.Contains($"unknown field '{field}'"));
+    }
+}
