@@ -5,14 +5,20 @@ using Gunline.Platform.UI;
 
 namespace Gunline.Game.Flow;
 
-/// <summary>The loading screen: waits 4 s, then loads its target in the background with a bar and a percentage.</summary>
+/// <summary>The loading screen: waits 4 s, then loads its target in the background with a bar and a percentage.
+/// Opened on the way to a scene asked for by name (a level from the level select), it loads that scene instead of
+/// <see cref="sceneID"/>.</summary>
 public sealed class SceneLoading : Component
 {
     public int sceneID;
     public ImageWidget? LoadingImg;
     public TextLabel? progressText;
 
-    protected override void OnStart() => StartRoutine(AsyncLoad());
+    protected override void OnStart()
+    {
+        if (Runtime.Scenes.TakeRoutedTarget() is int routed) sceneID = routed;
+        StartRoutine(AsyncLoad());
+    }
 
     public IEnumerator AsyncLoad()
     {

@@ -3,11 +3,13 @@ using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 
-/// <summary>assets/build.json: <c>{ "scenes": ["Splash", "Menu", ...] }</c>; a scene's build index is its place in the list.</summary>
+/// <summary>assets/build.json: <c>{ "scenes": ["Splash", "Menu", ...], "loadingScene": "Loading" }</c>; a scene's
+/// build index is its place in the list. The optional loading scene is shown while a scene asked for by name loads.</summary>
 internal static class BuildListFile
 {
-    public static List<string> Read(string path, List<DataFault> faults)
+    public static List<string> Read(string path, List<DataFault> faults, out string? loadingScene)
     {
+        loadingScene = null;
         var names = new List<string>();
         var log = new FaultLog(path);
         if (!File.Exists(path))
@@ -25,7 +27,8 @@ internal static class BuildListFile
             else
             {
                 foreach (var p in root.EnumerateObject())
-                    if (p.Name != "scenes") log.Add(JsonPath.Prop(JsonPath.Root, p.Name), $"unknown key '{p.Name}' (the scene list holds only \"scenes\")");
+                    if (p.Name != "scenes" && p.Name != "loadingScene")
+                        log.Add(JsonPath.Prop(JsonPath.Root, p.Name), $"unknown key '{p.Name}' (the scene list holds \"scenes\" and \"loadingScene\")");
                 int i = 0;
                 foreach (var s in scenes.EnumerateArray())
                 {
@@ -34,6 +37,13 @@ internal static class BuildListFile
                     if (string.IsNullOrEmpty(name) || !AssetLibrary.IsSafeName(name, out _)) log.Add(at, $"a scene name is a non-empty string, found {ValueConverter.Describe(s)}");
                     else if (names.Contains(name)) log.Add(at, $"scene '{name}' is listed twice");
                     else names.Add(name);
+                }
+                if (root.TryGetProperty("loadingScene", out var loading))
+                {
+                    var at = JsonPath.Prop(JsonPath.Root, "loadingScene");
+                    var name = loading.ValueKind == JsonValueKind.String ? loading.GetString() : null;
+                    if (name == null || !names.Contains(name)) log.Add(at, $"the loading scene must be one of the listed scenes, found {ValueConverter.Describe(loading)}");
+                    else loadingScene = name;
                 }
             }
         }

@@ -42,12 +42,14 @@ public sealed class ContentLibrary
     /// <summary>Faults of build.json, once it has been read.</summary>
     public List<DataFault> BuildListFaults { get; } = new();
 
+    private string? _loadingScene;
+
     /// <summary>Scene names in build order; throws when build.json is missing or faulty.</summary>
     public IReadOnlyList<string> BuildList
     {
         get
         {
-            _buildList ??= BuildListFile.Read(Path.Combine(AssetsDir, "build.json"), BuildListFaults);
+            _buildList ??= BuildListFile.Read(Path.Combine(AssetsDir, "build.json"), BuildListFaults, out _loadingScene);
             if (BuildListFaults.Count > 0) throw new DataFaultException(BuildListFaults);
             return _buildList;
         }
@@ -70,6 +72,7 @@ public sealed class ContentLibrary
         var scenes = runtime.Scenes;
         scenes.BuildList.Clear();
         scenes.BuildList.AddRange(BuildList);
+        scenes.LoadingScene = _loadingScene;
         scenes.Factory = BuildScene;
         scenes.Exists = SceneExists;
         scenes.Preload = PreloadScene;

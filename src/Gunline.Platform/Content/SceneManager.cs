@@ -39,12 +39,33 @@ public sealed class SceneManager
     /// <summary>Loads the scene at a build index at the end of this frame.</summary>
     public void Load(int buildIndex) => Request(NameAt(buildIndex));
 
-    /// <summary>Loads a scene by name at the end of this frame.</summary>
+    /// <summary>The scene shown while a scene asked for by name loads (assets/build.json "loadingScene"), if any.</summary>
+    public string? LoadingScene { get; set; }
+
+    /// <summary>Loads a scene by name at the end of this frame; with a loading scene set, that scene comes first
+    /// and loads this one (see <see cref="TakeRoutedTarget"/>).</summary>
     public void Load(string name)
     {
         if (IndexOf(name) < 0)
             throw new ArgumentException($"no scene named '{name}' in the build list ({BuildList.Count} scenes: {string.Join(", ", BuildList)})", nameof(name));
+        if (LoadingScene != null && name != LoadingScene && SceneExists(LoadingScene))
+        {
+            CheckBuilt(name);
+            Request(LoadingScene);
+            _routedTarget = IndexOf(name);
+            return;
+        }
         Request(name);
+    }
+
+    private int? _routedTarget;
+
+    /// <summary>The build index that the loading scene was opened for, once; null when it was opened directly.</summary>
+    public int? TakeRoutedTarget()
+    {
+        var t = _routedTarget;
+        _routedTarget = null;
+        return t;
     }
 
     /// <summary>Starts loading the scene at a build index in the background; it takes over at the end of the
@@ -107,6 +128,7 @@ public sealed class SceneManager
     private void Request(string name)
     {
         CheckBuilt(name);
+        _routedTarget = null;
         if (_background != null)
         {
             _background.IsAbandoned = true;

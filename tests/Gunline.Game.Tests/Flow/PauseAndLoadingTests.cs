@@ -191,4 +191,28 @@ public class PauseAndLoadingTests
         Assert.Contains("50%", seen);
         Assert.Equal(seen.OrderBy(t => int.Parse(t.TrimEnd('%'))).ToList(), seen);
     }
+
+    [Fact]
+    public void ALevelAskedForByNameGoesThroughTheLoadingScreen()
+    {
+        var rt = FlowFixture.Runtime();
+        rt.Scenes.LoadingScene = "Loading";
+        rt.Scenes.Factory = (r, name, index) =>
+        {
+            var scene = new Scene(r, name, index);
+            if (name == "Loading") scene.Add(new SceneObject("Loader")).Add<SceneLoading>().sceneID = r.Scenes.IndexOf("Level1");
+            return scene;
+        };
+        rt.LoadNow("Menu");
+        rt.Scenes.Load("Level7");
+        rt.Frame(1 / 60f);
+        Assert.Equal("Loading", rt.Scenes.ActiveSceneName);
+        FlowFixture.Run(rt, 300);
+        Assert.Equal("Level7", rt.Scenes.ActiveSceneName);
+
+        // by build index (restart, next level) it loads directly
+        rt.Scenes.Load(rt.Scenes.IndexOf("Level2"));
+        rt.Frame(1 / 60f);
+        Assert.Equal("Level2", rt.Scenes.ActiveSceneName);
+    }
 }
