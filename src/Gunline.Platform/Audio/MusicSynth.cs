@@ -53,7 +53,7 @@ public static class MusicSynth
                     if (!rendered.TryGetValue((note.Pitch, note.Steps), out var sound))
                         rendered[(note.Pitch, note.Steps)] = sound = RenderNote(inst, note, stepSeconds);
                     var at = (int)MathF.Round((stepBase + note.Step) * stepSeconds * SoundSynth.SampleRate);
-                    for (int i = 0; i < sound.Length; i++) buffer[(at + i) % length] += sound[i] * note.Velocity;
+                    SoundSynth.MixWrapped(buffer, sound, at, note.Velocity);
                 }
             }
             stepBase += pattern.Steps;

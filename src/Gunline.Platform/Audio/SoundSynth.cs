@@ -180,16 +180,24 @@ public static class SoundSynth
         {
             gain *= echo.Feedback;
             var shift = step * k;
-            for (int i = 0; i < dry.Length; i++)
-            {
-                var at = i + shift;
-                if (at >= buffer.Length)
-                {
-                    if (!wrap) break;
-                    at %= buffer.Length;
-                }
-                buffer[at] += dry[i] * gain;
-            }
+            if (wrap) MixWrapped(buffer, dry, shift, gain);
+            else
+                for (int i = 0, at = shift; at < buffer.Length; i++, at++) buffer[at] += dry[i] * gain;
+        }
+    }
+
+    /// <summary>Adds <paramref name="sound"/> times <paramref name="gain"/> into the loop <paramref name="buffer"/>
+    /// from sample <paramref name="at"/> on, what runs past the end coming in again at the start; in runs
+    /// between the wrap points, as rendering a track adds every note this way.</summary>
+    internal static void MixWrapped(float[] buffer, float[] sound, int at, float gain)
+    {
+        int pos = at % buffer.Length;
+        for (int i = 0; i < sound.Length;)
+        {
+            int run = Math.Min(sound.Length - i, buffer.Length - pos);
+            for (int k = 0; k < run; k++) buffer[pos + k] += sound[i + k] * gain;
+            i += run;
+            pos = 0;
         }
     }
 
