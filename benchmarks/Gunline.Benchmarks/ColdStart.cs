@@ -14,7 +14,7 @@ public static class ColdStart
 {
     private const int Runs = 5;
 
-    /// <summary>The child: prints "process-to-main library menu frame total" in milliseconds.</summary>
+    /// <summary>The child: prints "process-to-main library menu frame total warm-menu-and-frame" in milliseconds.</summary>
     public static void RunChild()
     {
         var started = Process.GetCurrentProcess().StartTime;
@@ -29,7 +29,12 @@ public static class ColdStart
         rt.Frame(LevelPlay.FrameTime);
         double frameMs = sw.Elapsed.TotalMilliseconds - libraryMs - menuMs;
         double total = (DateTime.Now - started).TotalMilliseconds;
-        Console.WriteLine(string.Join(' ', new[] { toMain, libraryMs, menuMs, frameMs, total }.Select(v => v.ToString("F1", CultureInfo.InvariantCulture))));
+        // the same again, warm: what is left is the work itself, the rest was first-time code
+        var again = Stopwatch.StartNew();
+        rt.LoadNow("Menu");
+        rt.Frame(LevelPlay.FrameTime);
+        double warmMs = again.Elapsed.TotalMilliseconds;
+        Console.WriteLine(string.Join(' ', new[] { toMain, libraryMs, menuMs, frameMs, total, warmMs }.Select(v => v.ToString("F1", CultureInfo.InvariantCulture))));
     }
 
     public static void Run()
@@ -43,7 +48,7 @@ public static class ColdStart
         }
         double Median(int k) => runs.Select(r => r[k]).OrderBy(v => v).ElementAt(runs.Count / 2);
         Console.WriteLine($"cold start, headless, to the first menu frame (median of {Runs} fresh processes): {Median(4):F0} ms (target <= 1500 ms)");
-        Console.WriteLine($"  process start to Main {Median(0):F0} ms, runtime and content library {Median(1):F0} ms, Menu scene {Median(2):F0} ms, first frame {Median(3):F0} ms");
+        Console.WriteLine($"  process start to Main {Median(0):F0} ms, runtime and content library {Median(1):F0} ms, Menu scene {Median(2):F0} ms, first frame {Median(3):F0} ms; the Menu scene and a frame again, warm: {Median(5):F0} ms");
     }
 
     /// <summary>Runs this program again with one argument and returns the last line it printed.</summary>

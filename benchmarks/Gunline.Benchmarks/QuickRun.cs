@@ -23,6 +23,7 @@ public static class QuickRun
         });
         Console.WriteLine();
         ColdStart.Run();
+        MusicFigures.Run();
         Console.WriteLine();
         WindowFigures.Run();
     }
