@@ -1,7 +1,4 @@
-using System.Numerics;
-using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
-using Gunline.Platform.UI;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -14,7 +11,7 @@ namespace Gunline.Game.Enemies.Infantry;
 /// both in one frame. It never backs away. Every physics step its death watch switches the brain off
 /// once the health slider is at or below 0 and clears the member's bools.
 /// </summary>
-public abstract class InfantryBrain : Component
+public abstract class InfantryBrain : EnemyBrain
 {
     private readonly string[] _clearedBeforeLookup;
     private readonly string[] _clearedEachFrame;
@@ -37,28 +34,8 @@ public abstract class InfantryBrain : Component
         _findsHero = findsHero;
     }
 
-    /// <summary>Declared for the level files; nothing reads it.</summary>
-    public float timer { get; private set; }
-
-    /// <summary>This enemy's health, lowered by its damage receiver.</summary>
-    public Slider? slider;
-
     /// <summary>What the brain tracks; each member exposes it as <c>target</c>.</summary>
     protected SceneObject? Target { get; set; }
-
-    public float engaugeDistance = 10f;
-    public float attackDistance = 3f;
-
-    /// <summary>Walking (or flying) speed in units per second.</summary>
-    public float moveSpeed = 5f;
-
-    /// <summary>True while the enemy faces left.</summary>
-    public bool facingLeft { get; private set; } = true;
-
-    /// <summary>Always equal to <see cref="facingLeft"/>; the shot reads this one.</summary>
-    public bool facingRight { get; private set; } = true;
-
-    public Animator? anim;
 
     /// <summary>The member's attack, run in every frame in which the target is within attack distance.</summary>
     protected abstract void Attack(SceneObject target);
@@ -66,24 +43,21 @@ public abstract class InfantryBrain : Component
     protected override void OnFrame()
     {
         foreach (var name in _clearedBeforeLookup) anim?.SetBool(name, false);
-        if (_findsHero) Target = Scene.FindByTag("Player");
+        if (_findsHero) Target = FindHero();
         var target = Target;
         if (target == null) return;
         foreach (var name in _clearedEachFrame) anim?.SetBool(name, false);
 
-        var d = Vector3.Distance(target.Position, Owner.Position);
-        if (d >= engaugeDistance) return;
+        if (!Engages(target)) return;
 
         var dir = target.Position - Owner.Position;
-        var s = dir.X >= 0f ? 1 : -1;
-        if ((s == 1 && facingLeft) || (s == -1 && !facingLeft)) Flip();
+        FaceToward(dir);
 
         var length = dir.Length();
         if (length >= attackDistance)
         {
             if (_walkBool != null) anim?.SetBool(_walkBool, true);
-            var step = moveSpeed * Time.DeltaTime;
-            Owner.Translate(new Vector3(facingLeft ? -step : step, 0f, 0f));
+            StepForward();
         }
 
         if (length <= attackDistance) Attack(target);
@@ -91,17 +65,7 @@ public abstract class InfantryBrain : Component
 
     protected override void OnPhysicsStep()
     {
-        if (slider == null || slider.Value > 0f) return;
-        Enabled = false;
+        if (!SwitchOffIfHealthRanOut()) return;
         foreach (var name in _clearedAtDeath) anim?.SetBool(name, false);
-    }
-
-    /// <summary>Turns to face the other way: the sprite mirrors.</summary>
-    public void Flip()
-    {
-        facingRight = !facingRight;
-        facingLeft = !facingLeft;
-        var scale = Owner.LocalScale;
-        Owner.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
     }
 }

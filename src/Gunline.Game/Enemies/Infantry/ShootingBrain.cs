@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
-using Gunline.Platform.Physics;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -78,12 +76,7 @@ public abstract class ShootingBrain : InfantryBrain
     {
         if (_shotBool != null) anim?.SetBool(_shotBool, true);
         myAudioSource?.PlayOneShot(ShotClip);
-        if (Bullet == null || Shooter == null) return;
-        var leftward = facingRight;
-        var rotation = leftward ? Quaternion.Identity : MathUtil.RotationZ(_rightShotDegrees);
-        var shot = Spawn(Bullet, Shooter.Position, rotation);
-        var body = shot.Get<RigidBody>();
-        if (body != null) body.Velocity = new Vector2(leftward ? -speed : speed, _upwardSpeed);
+        EnemyShot.Launch(this, Bullet, Shooter, leftward: facingRight, speed, _rightShotDegrees, _upwardSpeed);
     }
 
     /// <summary>Makes the gun ready again after <see cref="fireDelay"/> seconds.</summary>
