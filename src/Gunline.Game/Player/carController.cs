@@ -41,12 +41,7 @@ public sealed class carController : Component
         {
             float r = Input.GetAxis("Horizontal3");
             if (r < 0f) Drive(-speedB, torqueB);
-            else
-            {
-                // coasting frees both wheels, whatever the traction flags say
-                if (backwheel != null) backwheel.MotorEnabled = false;
-                if (frontwheel != null) frontwheel.MotorEnabled = false;
-            }
+            else WheelDrive.Coast(backwheel, frontwheel); // coasting frees both wheels, whatever the traction flags say
         }
 
         if (Input.GetAxis("Horizontal") != 0f)
@@ -58,17 +53,7 @@ public sealed class carController : Component
 
     private void Drive(float motorSpeed, float maxTorque)
     {
-        if (TractionFront)
-        {
-            motorFront = Motor(motorSpeed, maxTorque);
-            frontwheel?.SetMotor(motorFront);
-        }
-        if (TractionBack)
-        {
-            motorBack = Motor(motorSpeed, maxTorque);
-            backwheel?.SetMotor(motorBack);
-        }
+        if (TractionFront) motorFront = WheelDrive.Run(frontwheel, motorSpeed, maxTorque);
+        if (TractionBack) motorBack = WheelDrive.Run(backwheel, motorSpeed, maxTorque);
     }
-
-    private static JointMotor Motor(float speed, float torque) => new(speed, torque);
 }
