@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
-using Gunline.Platform.Physics;
 
 namespace Gunline.Game.Enemies.Zombies;
 
@@ -67,12 +65,7 @@ public abstract class ZombieGunBrain : ZombieBrain
     /// <summary>Spawns the projectile at the muzzle and sends it off toward the facing side.</summary>
     protected void Launch()
     {
-        if (Bullet == null || Shooter == null) return;
-        var leftward = facingRight;
-        var rotation = leftward ? Quaternion.Identity : MathUtil.RotationZ(_rightShotDegrees);
-        var shot = Spawn(Bullet, Shooter.Position, rotation);
-        var body = shot.Get<RigidBody>();
-        if (body != null) body.Velocity = new Vector2(leftward ? -speed : speed, _launchUp);
+        EnemyShot.Launch(this, Bullet, Shooter, leftward: facingRight, speed, _rightShotDegrees, _launchUp);
     }
 
     /// <summary>Makes the gun ready again after <see cref="fireDelay"/> seconds and clears the stance.</summary>
