@@ -9,31 +9,10 @@ using Gunline.Platform.UI;
 namespace Gunline.Game.Tests.Enemies;
 
 /// <summary>A headless scene with riflemen: brain, receiver, animator, muzzle, hit boxes, death sound.</summary>
-internal sealed class InfantryFixture
+internal sealed class InfantryFixture : EnemyScene
 {
-    public const float Dt = 1f / 60f;
-
-    public GameRuntime Rt { get; } = new();
-    public Scene Scene { get; }
-
-    public InfantryFixture() => Scene = Rt.NewScene("T");
-
-    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
-    {
-        var o = new SceneObject(name, tag) { LocalPosition = position };
-        Scene.Add(o);
-        return o;
-    }
-
-    public SceneObject Hero(Vector3 position) => Add("hero", "Player", position);
-
     /// <summary>The enemy bullet: a bare object with a rigid body.</summary>
-    public static readonly Template BulletTemplate = new("enemy bullet", _ =>
-    {
-        var o = new SceneObject("bullet", "Damage");
-        o.Add<RigidBody>();
-        return o;
-    });
+    public static readonly Template BulletTemplate = ProjectileTemplate("enemy bullet", "bullet");
 
     public IEnumerable<SceneObject> Bullets => Scene.AllObjects().Where(o => o.Name == "bullet");
 
@@ -108,24 +87,6 @@ internal sealed class InfantryFixture
 
     /// <summary>One frame holding exactly one physics step (the death watch runs before the frame step).</summary>
     public void Step() => Rt.Frame(GameClock.FixedStep);
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(Dt);
-    }
-
-    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds)
-    {
-        var end = Rt.Clock.Elapsed + seconds;
-        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
-    }
-
-    public void Hit(SceneObject target, string tag) =>
-        Scene.DispatchContact(target, new Contact(Add("hit", tag), [Vector2.Zero], Vector2.UnitY));
-
-    public void Touch(SceneObject target, string tag) =>
-        Scene.DispatchTrigger(target, Add("toucher", tag), TriggerPhase.Enter);
 }
 
 internal sealed record Rifleman(

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Gunline.Game.Enemies.Vehicles;
+using Gunline.Game.Tests.Enemies;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
@@ -15,17 +16,10 @@ namespace Gunline.Game.Tests.Vehicles;
 /// every object field of the receiver, named after the field (sound holders carry a switched-off audio
 /// source, hit boxes a box collider; the parts shown at destruction start hidden).
 /// </summary>
-internal sealed class VehicleFixture
+internal sealed class VehicleFixture : EnemyScene
 {
-    public const float Dt = 1f / 60f;
-
     /// <summary>Parts that the destruction sequences show; they start hidden.</summary>
     private static readonly HashSet<string> ShownParts = ["Nuke", "remtr", "REm", "Cannon"];
-
-    public GameRuntime Rt { get; } = new();
-    public Scene Scene { get; }
-
-    public VehicleFixture() => Scene = Rt.NewScene("T");
 
     /// <summary>The receiver that goes with each brain.</summary>
     public static string ReceiverOf(string brain) => brain switch
@@ -35,21 +29,7 @@ internal sealed class VehicleFixture
         _ => "AIHEALTH" + brain[(brain.StartsWith("AIControl") ? "AIControl".Length : "AIContro".Length)..],
     };
 
-    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
-    {
-        var o = new SceneObject(name, tag) { LocalPosition = position };
-        Scene.Add(o);
-        return o;
-    }
-
-    public SceneObject Hero(Vector3 position) => Add("hero", "Player", position);
-
-    public static readonly Template ShellTemplate = new("enemy shell", _ =>
-    {
-        var o = new SceneObject("shell", "Damage");
-        o.Add<RigidBody>().gravityScale = 0f;
-        return o;
-    });
+    public static readonly Template ShellTemplate = ProjectileTemplate("enemy shell", "shell", gravityScale: 0f);
 
     public IEnumerable<SceneObject> Shells => Scene.AllObjects().Where(o => o.Name == "shell");
 
@@ -105,21 +85,6 @@ internal sealed class VehicleFixture
 
     private static void Set(object component, string field, object value) =>
         component.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.SetValue(component, value);
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(Dt);
-    }
-
-    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds)
-    {
-        var end = Rt.Clock.Elapsed + seconds;
-        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
-    }
-
-    public void Hit(SceneObject target, string tag) =>
-        Scene.DispatchContact(target, new Contact(new SceneObject("hit", tag), [Vector2.Zero], Vector2.UnitY));
 }
 
 internal sealed record Vehicle(

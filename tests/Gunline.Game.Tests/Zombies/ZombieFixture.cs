@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunline.Game.Enemies.Zombies;
+using Gunline.Game.Tests.Enemies;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
@@ -12,10 +13,8 @@ namespace Gunline.Game.Tests.Zombies;
 internal sealed record ZombieKind(Type Brain, Type Receiver, string Stance, string? AttackClipField, string DeathSoundField, float RightShotDegrees);
 
 /// <summary>A headless scene with zombies: brain, receiver, animator, muzzle, hit boxes, death sound.</summary>
-internal sealed class ZombieFixture
+internal sealed class ZombieFixture : EnemyScene
 {
-    public const float Dt = 1f / 60f;
-
     public static readonly IReadOnlyDictionary<string, ZombieKind> Kinds = new Dictionary<string, ZombieKind>
     {
         ["ZombiControl1"] = new(typeof(ZombiControl1), typeof(AI1ZOMBI), "EAT", null, "ZombiDead1", 0f),
@@ -33,27 +32,8 @@ internal sealed class ZombieFixture
     /// <summary>The brain that each receiver switches off.</summary>
     public static string BrainOf(string receiver) => Kinds.Single(k => k.Value.Receiver.Name == receiver).Key;
 
-    public GameRuntime Rt { get; } = new();
-    public Scene Scene { get; }
-
-    public ZombieFixture() => Scene = Rt.NewScene("T");
-
-    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
-    {
-        var o = new SceneObject(name, tag) { LocalPosition = position };
-        Scene.Add(o);
-        return o;
-    }
-
-    public SceneObject Hero(Vector3 position) => Add("hero", "Player", position);
-
     /// <summary>The enemy projectile: a bare object with a rigid body.</summary>
-    public static readonly Template ProjectileTemplate = new("zombie projectile", _ =>
-    {
-        var o = new SceneObject("projectile", "Damage");
-        o.Add<RigidBody>();
-        return o;
-    });
+    public static readonly Template SpitTemplate = ProjectileTemplate("zombie projectile", "projectile");
 
     public IEnumerable<SceneObject> Projectiles => Scene.AllObjects().Where(o => o.Name == "projectile" && !o.IsDestroyed);
 
@@ -83,7 +63,7 @@ internal sealed class ZombieFixture
         if (brain is ZombieGunBrain gun)
         {
             gun.Shooter = muzzle;
-            gun.Bullet = ProjectileTemplate;
+            gun.Bullet = SpitTemplate;
             gun.myAudioSource = voice;
             kind.Brain.GetField(kind.AttackClipField!)!.SetValue(gun, new SoundClip("attack", new float[4]));
         }
@@ -98,24 +78,6 @@ internal sealed class ZombieFixture
         Scene.Add(root);
         return new Zombie(root, brain, receiver, anim, slider, voice, head, body, deadSound, kind.Stance);
     }
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(Dt);
-    }
-
-    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds)
-    {
-        var end = Rt.Clock.Elapsed + seconds;
-        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
-    }
-
-    public void Hit(SceneObject target, string tag) =>
-        Scene.DispatchContact(target, new Contact(Add("hit", tag), [Vector2.Zero], Vector2.UnitY));
-
-    public void Touch(SceneObject target, string tag) =>
-        Scene.DispatchTrigger(target, Add("toucher", tag), TriggerPhase.Enter);
 }
 
 internal sealed record Zombie(
