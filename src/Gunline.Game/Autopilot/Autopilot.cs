@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunline.Platform.Core;
 using Gunline.Platform.Input;
 using Gunline.Platform.Physics;
+using Gunline.Game.Player;
 
 namespace Gunline.Game.Autopilot;
 
@@ -44,14 +45,29 @@ public sealed class Autopilot : IInputDriver
         var target = NearestEnemy(scene, pos);
 
         var move = 1f;
+        var hopOver = false;
         if (target != null)
         {
             var toTarget = target.Position.Xy() + new Vector2(0, 0.6f) - (pos + new Vector2(0, 0.4f));
-            feed.AimStick = Vector2.Normalize(toTarget);
-            feed.HeldButtons.Add("Fire1");
             var dist = toTarget.Length();
-            if (dist < HoldRange) move = 0f;
-            if (toTarget.X < 0 && dist < 4f) move = -0.6f; // an enemy behind: step back from it while turning
+            var minigun = HoldsMinigun(hero);
+            if (minigun)
+            {
+                // the minigun's shots leave at twice the angle it points at, and always to the right:
+                // aim at half the angle, and get past an enemy behind so that it stands on the right
+                var angle = MathF.Atan2(toTarget.Y, MathF.Abs(toTarget.X)) / 2f;
+                feed.AimStick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                if (toTarget.X > 0) feed.HeldButtons.Add("Fire1");
+                if (toTarget.X > 0 && dist < HoldRange) move = 0f;
+                if (toTarget.X <= 0) { move = -1f; hopOver = dist < 3f; }
+            }
+            else
+            {
+                feed.AimStick = Vector2.Normalize(toTarget);
+                feed.HeldButtons.Add("Fire1");
+                if (dist < HoldRange) move = 0f;
+                if (toTarget.X < 0 && dist < 4f) move = -0.6f; // an enemy behind: step back from it while turning
+            }
         }
 
         // progress watch: no headway for a while means something blocks the way
@@ -78,6 +94,7 @@ public sealed class Autopilot : IInputDriver
             wantJump |= _probe.WallAhead(scene, pos) || stuck;
             if (stuck) _bestXAt = now;
         }
+        if (hopOver && grounded) wantJump = true;
 
         if (_jumpCooldownFrames > 0) _jumpCooldownFrames--;
         if (wantJump && _jumpCooldownFrames == 0 && !_jumpHeldLastFrame)
@@ -114,5 +131,16 @@ public sealed class Autopilot : IInputDriver
             }
         }
         return best;
+    }
+
+    /// <summary>Whether the hero's active weapon is the minigun (its fire component on an active object).</summary>
+    private static bool HoldsMinigun(SceneObject hero)
+    {
+        foreach (var o in hero.SelfAndDescendants())
+        {
+            var gun = o.Get<FireScript2D>();
+            if (gun != null && gun.Enabled && o.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 }

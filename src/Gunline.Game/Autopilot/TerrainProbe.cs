@@ -24,8 +24,9 @@ public sealed class TerrainProbe
         var feet = Feet(hero);
         for (var d = 0.2f; d <= LookAhead; d += 0.2f)
         {
-            // a little below the feet: a gentle slope down still counts as ground
-            if (scene.Physics.OverlapCircle(feet + new Vector2(d * dir, -0.45f), 0.25f, mask) == null) return d;
+            // the ground is a line with no thickness: the probe must reach across the surface, from a little above
+            // the feet to half a unit below them, so that a gentle slope down still counts as ground
+            if (scene.Physics.OverlapCircle(feet + new Vector2(d * dir, -0.15f), 0.35f, mask) == null) return d;
         }
         return null;
     }
