@@ -10,15 +10,9 @@ namespace Gunline.Game.Tests.Enemies;
 /// <summary>A knife soldier brought down by parachute, as a level file wires it.</summary>
 public sealed class CloseCombatFileTests : IDisposable
 {
-    private readonly string _assets = Path.Combine(Path.GetTempPath(), "gunline-knife-" + Guid.NewGuid().ToString("N"));
+    private readonly TempAssets _assets = new("knife", "Player", "AI", "AIPARASHUTE", "Bullet2");
 
-    public CloseCombatFileTests()
-    {
-        Directory.CreateDirectory(_assets);
-        File.WriteAllText(Path.Combine(_assets, "tags.json"), """{ "tags": ["Player", "AI", "AIPARASHUTE", "Bullet2"] }""");
-    }
-
-    public void Dispose() => Directory.Delete(_assets, recursive: true);
+    public void Dispose() => _assets.Dispose();
 
     private static string Level(string brainFields) => $$"""
     {
@@ -44,9 +38,7 @@ public sealed class CloseCombatFileTests : IDisposable
 
     private Scene Load(GameRuntime rt, string brainFields)
     {
-        _ = typeof(AIKnife); // the game's components are in the catalogue once its assembly is loaded
-        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
-        return rt.Use(library.BuildSceneFromText(rt, "Fixture", Level(brainFields)));
+        return rt.Use(_assets.Library().BuildSceneFromText(rt, "Fixture", Level(brainFields)));
     }
 
     [Fact]

@@ -10,18 +10,13 @@ namespace Gunline.Game.Tests.Enemies;
 /// <summary>A rifleman as a level file wires it: brain and receiver share the bar, the switch brings it in.</summary>
 public sealed class RiflemanFileTests : IDisposable
 {
-    private readonly string _assets = Path.Combine(Path.GetTempPath(), "gunline-rifleman-" + Guid.NewGuid().ToString("N"));
+    private readonly TempAssets _assets = new("rifleman", "Player", "AI", "Bullet", "Damage");
 
-    public RiflemanFileTests()
-    {
-        Directory.CreateDirectory(_assets);
-        File.WriteAllText(Path.Combine(_assets, "tags.json"), """{ "tags": ["Player", "AI", "Bullet", "Damage"] }""");
-        Directory.CreateDirectory(Path.Combine(_assets, "prefabs"));
-        File.WriteAllText(Path.Combine(_assets, "prefabs", "EnemyBullet.json"),
+    public RiflemanFileTests() =>
+        _assets.Write("prefabs/EnemyBullet.json",
             """{ "name": "bullet", "tag": "Damage", "components": [ { "type": "RigidBody", "gravityScale": 0 } ] }""");
-    }
 
-    public void Dispose() => Directory.Delete(_assets, recursive: true);
+    public void Dispose() => _assets.Dispose();
 
     private const string Level = """
     {
@@ -50,8 +45,7 @@ public sealed class RiflemanFileTests : IDisposable
     [Fact]
     public void A_rifleman_wired_in_a_level_file_comes_in_shoots_and_dies_on_its_shared_bar()
     {
-        _ = typeof(AIShoot); // the game's components are in the catalogue once its assembly is loaded
-        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+        var library = _assets.Library();
         var rt = new GameRuntime();
         var scene = rt.Use(library.BuildSceneFromText(rt, "Fixture", Level));
         var soldier = scene.FindByName("soldier")!;

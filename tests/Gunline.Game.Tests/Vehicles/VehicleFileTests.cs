@@ -1,4 +1,5 @@
 using Gunline.Game.Enemies.Vehicles;
+using Gunline.Game.Tests.Enemies;
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Data;
@@ -11,18 +12,13 @@ namespace Gunline.Game.Tests.Vehicles;
 /// <summary>Vehicles as a level file wires them: brain and receiver share the bar, parts by id, wheel joints by id.</summary>
 public sealed class VehicleFileTests : IDisposable
 {
-    private readonly string _assets = Path.Combine(Path.GetTempPath(), "gunline-vehicles-" + Guid.NewGuid().ToString("N"));
+    private readonly TempAssets _assets = new("vehicles", "Player", "Eny", "Bullet", "Damage");
 
-    public VehicleFileTests()
-    {
-        Directory.CreateDirectory(_assets);
-        File.WriteAllText(Path.Combine(_assets, "tags.json"), """{ "tags": ["Player", "Eny", "Bullet", "Damage"] }""");
-        Directory.CreateDirectory(Path.Combine(_assets, "prefabs"));
-        File.WriteAllText(Path.Combine(_assets, "prefabs", "Shell.json"),
+    public VehicleFileTests() =>
+        _assets.Write("prefabs/Shell.json",
             """{ "name": "shell", "tag": "Damage", "components": [ { "type": "RigidBody", "gravityScale": 0 } ] }""");
-    }
 
-    public void Dispose() => Directory.Delete(_assets, recursive: true);
+    public void Dispose() => _assets.Dispose();
 
     private const string Level = """
     {
@@ -62,8 +58,7 @@ public sealed class VehicleFileTests : IDisposable
     [Fact]
     public void A_tank_and_a_pursuit_jeep_wired_in_a_level_file_fight_and_die_on_their_own_bars()
     {
-        _ = typeof(AIControTANK); // the game's components are in the catalogue once its assembly is loaded
-        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+        var library = _assets.Library();
         var rt = new GameRuntime();
         var scene = rt.Use(library.BuildSceneFromText(rt, "Fixture", Level));
         var tank = scene.FindByName("tank")!;
@@ -98,8 +93,7 @@ public sealed class VehicleFileTests : IDisposable
     [InlineData("JEEPRUN", "motorFront")]
     public void A_file_cannot_set_what_the_game_keeps_to_itself(string component, string field)
     {
-        _ = typeof(AIControTANK);
-        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+        var library = _assets.Library();
         var text = $$"""{ "objects": [ { "id": "v", "components": [ { "type": "{{component}}", "{{field}}": 1 } ] } ] }""";
 
         var bad = Assert.Throws<DataFaultException>(() => library.BuildSceneFromText(new GameRuntime(), "Fixture", text));

@@ -1,4 +1,5 @@
 using Gunline.Game.Enemies.Zombies;
+using Gunline.Game.Tests.Enemies;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
@@ -12,21 +13,16 @@ namespace Gunline.Game.Tests.Zombies;
 /// <summary>Zombies as a level file wires them: the member-named sound fields, the shared bar, the hit boxes.</summary>
 public sealed class ZombieFileTests : IDisposable
 {
-    private readonly string _assets = Path.Combine(Path.GetTempPath(), "gunline-zombies-" + Guid.NewGuid().ToString("N"));
+    private readonly TempAssets _assets = new("zombies", "Player", "ZOMBI", "Bullet", "Damage");
 
     public ZombieFileTests()
     {
-        Directory.CreateDirectory(_assets);
-        File.WriteAllText(Path.Combine(_assets, "tags.json"), """{ "tags": ["Player", "ZOMBI", "Bullet", "Damage"] }""");
-        Directory.CreateDirectory(Path.Combine(_assets, "prefabs"));
-        File.WriteAllText(Path.Combine(_assets, "prefabs", "Spit.json"),
+        _assets.Write("prefabs/Spit.json",
             """{ "name": "spit", "tag": "Damage", "components": [ { "type": "RigidBody", "gravityScale": 0 } ] }""");
-        Directory.CreateDirectory(Path.Combine(_assets, "sounds"));
-        File.WriteAllText(Path.Combine(_assets, "sounds", "growl.json"),
-            """{ "layers": [ { "wave": "noise", "length": 0.05 } ] }""");
+        _assets.Write("sounds/growl.json", """{ "layers": [ { "wave": "noise", "length": 0.05 } ] }""");
     }
 
-    public void Dispose() => Directory.Delete(_assets, recursive: true);
+    public void Dispose() => _assets.Dispose();
 
     private const string Level = """
     {
@@ -52,17 +48,11 @@ public sealed class ZombieFileTests : IDisposable
     }
     """;
 
-    private ContentLibrary Library()
-    {
-        _ = typeof(ZombiSHOOT); // the game's components are in the catalogue once its assembly is loaded
-        return new ContentLibrary(_assets, components: ComponentCatalog.Shared);
-    }
-
     [Fact]
     public void A_shooting_zombie_wired_in_a_level_file_growls_fires_and_dies_on_its_shared_bar()
     {
         var rt = new GameRuntime();
-        var scene = rt.Use(Library().BuildSceneFromText(rt, "Fixture", Level));
+        var scene = rt.Use(_assets.Library().BuildSceneFromText(rt, "Fixture", Level));
         var zombie = scene.FindByName("shooter")!;
 
         rt.Frame(1f / 60f);
@@ -90,7 +80,7 @@ public sealed class ZombieFileTests : IDisposable
     {
         var text = $$"""{ "objects": [ { "id": "z", "components": [ { "type": "{{component}}", "{{field}}": 1 } ] } ] }""";
 
-        var bad = Assert.Throws<DataFaultException>(() => Library().BuildSceneFromText(new GameRuntime(), "Fixture", text));
+        var bad = Assert.Throws<DataFaultException>(() => _assets.Library().BuildSceneFromText(new GameRuntime(), "Fixture", text));
 
         Assert.Contains(bad.Faults, f => f.Reason.Contains($"unknown field '{field}'"));
     }
