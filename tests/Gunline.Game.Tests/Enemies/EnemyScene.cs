@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
+using Xunit;
 
 namespace Gunline.Game.Tests.Enemies;
 
@@ -47,6 +48,27 @@ internal abstract class EnemyScene
     {
         var end = Rt.Clock.Elapsed + seconds;
         while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
+    }
+
+    /// <summary>
+    /// The fire-delay rule every armed enemy keeps, for a gun with a fire delay of 1 s and
+    /// <paramref name="hero"/> 2 units to its left: one shot at once; the hero leaving range and coming back
+    /// within the pause brings no early shot; the second comes after the pause; then about one a second.
+    /// </summary>
+    public void AssertOneShotPerFireDelayWhileTheHeroComesAndGoes(SceneObject hero, Func<int> shots)
+    {
+        Frames(1);
+        Assert.Equal(1, shots());
+        hero.LocalPosition = new Vector3(-20f, 0f, 0f);
+        Run(0.3);
+        hero.LocalPosition = new Vector3(-2f, 0f, 0f);
+        Run(0.6);
+        Assert.Equal(1, shots());
+
+        Run(0.15);
+        Assert.Equal(2, shots());
+        Run(2.0);
+        Assert.InRange(shots(), 3, 4);
     }
 
     /// <summary>A contact with <paramref name="target"/> by a partner tagged <paramref name="tag"/>.</summary>

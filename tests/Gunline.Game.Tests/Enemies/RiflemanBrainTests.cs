@@ -109,18 +109,7 @@ public class RiflemanBrainTests
         r.Brain.fireDelay = 1f;
         var hero = fx.Hero(new Vector3(-2f, 0f, 0f));
 
-        fx.Frames(1);
-        Assert.Single(fx.Bullets);
-        hero.LocalPosition = new Vector3(-20f, 0f, 0f);
-        fx.Run(0.3);
-        hero.LocalPosition = new Vector3(-2f, 0f, 0f);
-        fx.Run(0.6);
-        Assert.Single(fx.Bullets);
-
-        fx.Run(0.15);
-        Assert.Equal(2, fx.Bullets.Count());
-        fx.Run(2.0);
-        Assert.InRange(fx.Bullets.Count(), 3, 4);
+        fx.AssertOneShotPerFireDelayWhileTheHeroComesAndGoes(hero, () => fx.Bullets.Count());
     }
 
     [Theory]

@@ -117,17 +117,7 @@ public class VehicleBrainTests
         v.Armoured.fireDelay = 1f;
         var hero = fx.Hero(new Vector3(-2f, 0f, 0f));
 
-        fx.Frames(1);
-        hero.LocalPosition = new Vector3(-20f, 0f, 0f);
-        fx.Run(0.3);
-        hero.LocalPosition = new Vector3(-2f, 0f, 0f);
-        fx.Run(0.6);
-        Assert.Single(fx.Shells);
-
-        fx.Run(0.15);
-        Assert.Equal(2, fx.Shells.Count());
-        fx.Run(2.0);
-        Assert.InRange(fx.Shells.Count(), 3, 4);
+        fx.AssertOneShotPerFireDelayWhileTheHeroComesAndGoes(hero, () => fx.Shells.Count());
     }
 
     [Theory]

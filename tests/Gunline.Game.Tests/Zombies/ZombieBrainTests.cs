@@ -122,18 +122,7 @@ public class ZombieBrainTests
         z.Gun.fireDelay = 1f;
         var hero = fx.Hero(new Vector3(-2f, 0f, 0f));
 
-        fx.Frames(1);
-        Assert.Single(fx.Projectiles);
-        hero.LocalPosition = new Vector3(-20f, 0f, 0f);
-        fx.Run(0.3);
-        hero.LocalPosition = new Vector3(-2f, 0f, 0f);
-        fx.Run(0.6);
-        Assert.Single(fx.Projectiles);
-
-        fx.Run(0.15);
-        Assert.Equal(2, fx.Projectiles.Count());
-        fx.Run(2.0);
-        Assert.InRange(fx.Projectiles.Count(), 3, 4);
+        fx.AssertOneShotPerFireDelayWhileTheHeroComesAndGoes(hero, () => fx.Projectiles.Count());
     }
 
     [Theory]
