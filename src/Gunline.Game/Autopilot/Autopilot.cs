@@ -35,6 +35,11 @@ public sealed class Autopilot : IInputDriver
         // without a hero (menus, the finish) the player's own devices stay in charge
         var scene = runtime.Scene;
         var hero = scene?.FindByTag("Player");
+        if (scene != null && hero == null && scene.FindByTag("Player2") != null)
+        {
+            DriveCar(feed);
+            return;
+        }
         if (scene == null || hero == null) return;
         feed.HeldButtons.Clear();
         feed.MoveStick = Vector2.Zero;
@@ -131,6 +136,18 @@ public sealed class Autopilot : IInputDriver
             }
         }
         return best;
+    }
+
+    /// <summary>The on-screen pedal a car level names "Forward" (it feeds the car's forward axis).</summary>
+    public const string ForwardPedal = "Forward";
+
+    /// <summary>In a car level the bot holds the forward pedal all the way to the finish.</summary>
+    private static void DriveCar(InputFeed feed)
+    {
+        feed.HeldButtons.Clear();
+        feed.MoveStick = Vector2.Zero;
+        feed.AimStick = null;
+        feed.HeldButtons.Add(ForwardPedal);
     }
 
     /// <summary>Whether the hero's active weapon is the minigun (its fire component on an active object).</summary>
