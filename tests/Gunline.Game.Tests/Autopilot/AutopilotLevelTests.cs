@@ -39,7 +39,9 @@ public class AutopilotLevelTests
 
             var bot = new Game.Autopilot.Autopilot();
             host.Run(1, bot);
-            Assert.Equal("Hero" + hero, rt.Scene!.FindByTag("Player")?.Name);
+            // on foot the chosen hero is the one in play; car levels are driven in the one car
+            var onFoot = rt.Scene!.FindByTag("Player");
+            if (rt.Scene.FindByTag("Player2") == null) Assert.Equal("Hero" + hero, onFoot?.Name);
 
             var summary = host.Run(FrameLimit, bot, stopWhenDecided: true);
 
