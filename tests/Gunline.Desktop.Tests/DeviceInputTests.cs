@@ -105,7 +105,7 @@ public class DeviceInputTests
         var held = Feed(pads: pad);
         Assert.Equal(-0.8f, held.MoveStick.X, 3);
         Assert.Equal(-0.8f, held.HorizontalRaw, 3);
-        Assert.Equal(new[] { "Fire1", "Jump" }, held.HeldButtons.Order());
+        Assert.Equal(new[] { "Fire1", "Forward", "Jump" }, held.HeldButtons.Order()); // the trigger also works the car's pedal
         Assert.True(held.EscapePressed);
         Assert.False(Feed(pads: pad).EscapePressed); // Start held: pressed once
 
@@ -121,7 +121,7 @@ public class DeviceInputTests
     {
         var f = Feed(keys: new[] { Keys.A, Keys.Space, Keys.LeftControl, Keys.I, Keys.L, Keys.P });
         Assert.Equal((new Num.Vector2(-1, 0), -1f), (f.MoveStick, f.HorizontalRaw));
-        Assert.Equal(new[] { "Fire1", "Jump" }, f.HeldButtons.Order());
+        Assert.Equal(new[] { "Fire1", "Jump", "Reverse" }, f.HeldButtons.Order()); // A also works the car's reverse pedal
         Assert.Equal(0.7071f, f.AimStick!.Value.X, 3);
         Assert.Equal(0.7071f, f.AimStick!.Value.Y, 3);
         Assert.True(f.EscapePressed);
