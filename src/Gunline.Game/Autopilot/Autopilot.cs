@@ -34,12 +34,13 @@ public sealed class Autopilot : IInputDriver
     {
         // without a hero (menus, the finish) the player's own devices stay in charge
         var scene = runtime.Scene;
-        var hero = scene?.FindByTag("Player");
-        if (scene != null && hero == null && scene.FindByTag("Player2") != null)
+        // a car level is driven, even where the car carries its driver (tagged as the hero for the enemies)
+        if (scene != null && scene.FindByTag("Player2") != null)
         {
             DriveCar(feed);
             return;
         }
+        var hero = scene?.FindByTag("Player");
         if (scene == null || hero == null) return;
         feed.HeldButtons.Clear();
         feed.MoveStick = Vector2.Zero;
