@@ -10,22 +10,8 @@ namespace Gunline.Game.Tests.Enemies;
 /// one scene, plain objects and the hero, the enemy projectile templates, stepping by frames or by game
 /// time, and bullets or blasts delivered to an object by their tag.
 /// </summary>
-internal abstract class EnemyScene
+internal abstract class EnemyScene : HeadlessScene
 {
-    public const float Dt = 1f / 60f;
-
-    public GameRuntime Rt { get; } = new();
-    public Scene Scene { get; }
-
-    protected EnemyScene() => Scene = Rt.NewScene("T");
-
-    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
-    {
-        var o = new SceneObject(name, tag) { LocalPosition = position };
-        Scene.Add(o);
-        return o;
-    }
-
     public SceneObject Hero(Vector3 position) => Add("hero", "Player", position);
 
     /// <summary>An enemy projectile: a bare object named <paramref name="objectName"/>, tagged "Damage", with a
@@ -37,18 +23,6 @@ internal abstract class EnemyScene
             o.Add<RigidBody>().gravityScale = gravityScale;
             return o;
         });
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(Dt);
-    }
-
-    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds)
-    {
-        var end = Rt.Clock.Elapsed + seconds;
-        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
-    }
 
     /// <summary>
     /// The fire-delay rule every armed enemy keeps, for a gun with a fire delay of 1 s and

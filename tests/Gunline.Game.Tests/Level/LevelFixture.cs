@@ -6,22 +6,8 @@ using Gunline.Platform.Core;
 namespace Gunline.Game.Tests.Level;
 
 /// <summary>Small headless scenes for the cameras, stop zones and finish triggers.</summary>
-internal sealed class LevelFixture
+internal sealed class LevelFixture : HeadlessScene
 {
-    public const float Dt = 1f / 60f;
-
-    public GameRuntime Rt { get; } = new();
-    public Scene Scene { get; }
-
-    public LevelFixture() => Scene = Rt.NewScene("T");
-
-    public SceneObject Add(string name, string tag = "Untagged", Vector3 position = default)
-    {
-        var o = new SceneObject(name, tag) { LocalPosition = position };
-        Scene.Add(o);
-        return o;
-    }
-
     /// <summary>The main camera with the given follow component and the level music playing on it.</summary>
     public (SceneObject camera, T follow) MainCamera<T>(Vector3 position = default) where T : Component, new()
     {
@@ -41,17 +27,6 @@ internal sealed class LevelFixture
         return o;
     }
 
-    public void Frames(int n, float dt = Dt)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(dt);
-    }
-
-    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(double seconds)
-    {
-        var end = Rt.Clock.Elapsed + seconds;
-        while (Rt.Clock.Elapsed < end - 1e-9) Rt.Frame(Dt);
-    }
 
     /// <summary>Fills every scene-object field of a component with a fresh object named after the field.</summary>
     public Dictionary<string, SceneObject> Wire(Component c, params string[] startInactive)

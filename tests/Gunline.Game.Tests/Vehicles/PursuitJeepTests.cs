@@ -3,7 +3,7 @@ using Gunline.Game.Enemies.Vehicles;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Xunit;
-using static Gunline.Game.Tests.Enemies.EnemyScene;
+using static Gunline.Game.Tests.HeadlessScene;
 using static Gunline.Game.Tests.Vehicles.VehicleFixture;
 
 namespace Gunline.Game.Tests.Vehicles;
