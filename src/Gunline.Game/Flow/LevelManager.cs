@@ -50,7 +50,7 @@ public sealed class LevelManager : Component
 
             var ui = copy.Get<ButtonWidget>();
             var sceneName = "Level" + level.LevelText;
-            var built = Runtime.Scenes.IndexOf(sceneName) >= 0 && Runtime.Scenes.SceneExists(sceneName);
+            var built = Runtime.Scenes.SceneExists(sceneName);
             if (ui != null)
             {
                 // a level whose scene is not in this build is shown but cannot be entered

@@ -9,8 +9,7 @@ public sealed class NextLevel : Component
 {
     public int sceneID;
 
-    private bool TargetBuilt =>
-        sceneID >= 0 && sceneID < Runtime.Scenes.BuildList.Count && Runtime.Scenes.SceneExists(Runtime.Scenes.BuildList[sceneID]);
+    private bool TargetBuilt => Runtime.Scenes.SceneExists(sceneID);
 
     protected override void OnStart()
     {

@@ -36,6 +36,9 @@ public sealed class SceneManager
     /// <summary>True when the scene is in the build list and can be built.</summary>
     public bool SceneExists(string name) => IndexOf(name) >= 0 && (Exists?.Invoke(name) ?? Factory != null);
 
+    /// <summary>True when the build index is in the list and its scene can be built.</summary>
+    public bool SceneExists(int buildIndex) => buildIndex >= 0 && buildIndex < BuildList.Count && SceneExists(BuildList[buildIndex]);
+
     /// <summary>Loads the scene at a build index at the end of this frame.</summary>
     public void Load(int buildIndex) => Request(NameAt(buildIndex));
 
