@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gunline.Desktop.Drawing;
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Desktop.Devices;
 
@@ -13,7 +14,7 @@ public static class MouseAim
 {
     public static Vector2? Toward(Scene scene, in ViewTransform view, Vector2 cursorPixels, float range)
     {
-        var hero = scene.FindByTag("Player") ?? scene.FindByTag("Player2");
+        var hero = scene.FindByTag(Tags.Player) ?? scene.FindByTag(Tags.Player2);
         if (hero == null) return null;
         var heroAt = hero.Position;
         var d = view.ToPlane(cursorPixels) - new Vector2(heroAt.X, heroAt.Y);

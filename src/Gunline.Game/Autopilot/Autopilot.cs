@@ -3,6 +3,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Input;
 using Gunline.Platform.Physics;
 using Gunline.Game.Player;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Autopilot;
 
@@ -22,7 +23,7 @@ public sealed class Autopilot : IInputDriver
     /// <summary>A gap's edge this close ahead means jump now.</summary>
     public const float JumpAtEdge = 0.8f;
 
-    private static readonly string[] EnemyTags = { "AI", "AIPARASHUTE", "ZOMBI", "Eny" };
+    private static readonly string[] EnemyTags = { Tags.AI, Tags.AIPARASHUTE, Tags.ZOMBI, Tags.Eny };
 
     private readonly TerrainProbe _probe = new();
     private float _bestX = float.NegativeInfinity;
@@ -35,12 +36,12 @@ public sealed class Autopilot : IInputDriver
         // without a hero (menus, the finish) the player's own devices stay in charge
         var scene = runtime.Scene;
         // a car level is driven, even where the car carries its driver (tagged as the hero for the enemies)
-        if (scene != null && scene.FindByTag("Player2") != null)
+        if (scene != null && scene.FindByTag(Tags.Player2) != null)
         {
             DriveCar(feed);
             return;
         }
-        var hero = scene?.FindByTag("Player");
+        var hero = scene?.FindByTag(Tags.Player);
         if (scene == null || hero == null) return;
         feed.HeldButtons.Clear();
         feed.MoveStick = Vector2.Zero;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies;
 
@@ -38,7 +39,7 @@ public abstract class EnemyBrain : Component
     public Animator? anim;
 
     /// <summary>The object tagged "Player", looked up afresh (the tag index makes it cheap).</summary>
-    protected SceneObject? FindHero() => Scene.FindByTag("Player");
+    protected SceneObject? FindHero() => Scene.FindByTag(Tags.Player);
 
     /// <summary>Whether <paramref name="target"/> is closer than <see cref="engaugeDistance"/>, measured in all
     /// three axes, so vertical separation counts.</summary>

@@ -2,6 +2,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies;
 
@@ -61,8 +62,8 @@ public abstract class HealthReceiver : Component
     /// <summary>Lowers the slider for a partner tagged "Bullet" or "Bullet2"; the two tests are independent.</summary>
     protected void LowerForBullet(string tag)
     {
-        if (tag == "Bullet") Lower(_bulletDamage);
-        if (tag == "Bullet2" && _bullet2Damage != null) Lower(_bullet2Damage.Value);
+        if (tag == Tags.Bullet) Lower(_bulletDamage);
+        if (tag == Tags.Bullet2 && _bullet2Damage != null) Lower(_bullet2Damage.Value);
     }
 
     /// <summary>Takes <paramref name="amount"/> off the slider (the slider holds it at its minimum).</summary>

@@ -2,6 +2,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Rendering;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Flow;
 
@@ -26,20 +27,20 @@ public sealed class Buttons : Component
     /// <summary>The settings key holding the support page's address.</summary>
     public const string SupportPageSetting = "supportPage";
 
-    private static bool IsOff(string value) => value == "off";
+    private static bool IsOff(string value) => value == PrefKeys.Off;
 
     protected override void OnStart()
     {
         if (Owner.Name != "Settings") return;
         var prefs = Runtime.Prefs;
-        if (IsOff(prefs.GetString("Music")))
+        if (IsOff(prefs.GetString(PrefKeys.Music)))
         {
             ShowOnChild(1, mus_off);
             Runtime.Sound.Paused = false;
             Runtime.Sound.MasterVolume = 0f;
             if (Camera1 != null) Camera1.ignoreMasterVolume = true;
         }
-        if (IsOff(prefs.GetString("Audio")))
+        if (IsOff(prefs.GetString(PrefKeys.Audio)))
         {
             ShowOnChild(0, audio_off);
             SetMainCameraAudio(false);
@@ -49,7 +50,7 @@ public sealed class Buttons : Component
     public void OnClick()
     {
         var prefs = Runtime.Prefs;
-        if (!IsOff(prefs.GetString("Music"))) Owner.Get<SoundSource>()?.Play();
+        if (!IsOff(prefs.GetString(PrefKeys.Music))) Owner.Get<SoundSource>()?.Play();
 
         switch (Owner.Name)
         {
@@ -66,31 +67,31 @@ public sealed class Buttons : Component
                 bake?.SetActive(false);
                 break;
             case "Audio":
-                if (IsOff(prefs.GetString("Audio")))
+                if (IsOff(prefs.GetString(PrefKeys.Audio)))
                 {
                     ShowOwn(audio_on);
-                    prefs.SetString("Audio", "on");
+                    prefs.SetString(PrefKeys.Audio, PrefKeys.On);
                     SetMainCameraAudio(true);
                 }
                 else
                 {
                     ShowOwn(audio_off);
-                    prefs.SetString("Audio", "off");
+                    prefs.SetString(PrefKeys.Audio, PrefKeys.Off);
                     SetMainCameraAudio(false);
                 }
                 break;
             case "Music":
-                if (IsOff(prefs.GetString("Music")))
+                if (IsOff(prefs.GetString(PrefKeys.Music)))
                 {
                     ShowOwn(mus_on);
-                    prefs.SetString("Music", "on");
+                    prefs.SetString(PrefKeys.Music, PrefKeys.On);
                     Runtime.Sound.Paused = false;
                     Runtime.Sound.MasterVolume = 1f;
                 }
                 else
                 {
                     ShowOwn(mus_off);
-                    prefs.SetString("Music", "off");
+                    prefs.SetString(PrefKeys.Music, PrefKeys.Off);
                     Runtime.Sound.Paused = false;
                     Runtime.Sound.MasterVolume = 0f;
                     if (Camera1 != null) Camera1.ignoreMasterVolume = true;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Flow;
 
@@ -37,7 +38,7 @@ public sealed class LevelManager : Component
             if (button == null) continue;
             var local = copy.LocalPosition;
             if (button.LevelText != null) button.LevelText.text = level.LevelText;
-            if (Runtime.Prefs.GetInt("Level" + level.LevelText) == 1)
+            if (Runtime.Prefs.GetInt(PrefKeys.Unlocked(PrefKeys.LevelScene(level.LevelText))) == 1)
             {
                 level.IsInteractable = true;
                 level.UnLocked = 1;
@@ -49,14 +50,14 @@ public sealed class LevelManager : Component
             }
 
             var ui = copy.Get<ButtonWidget>();
-            var sceneName = "Level" + level.LevelText;
+            var sceneName = PrefKeys.LevelScene(level.LevelText);
             var built = Runtime.Scenes.SceneExists(sceneName);
             if (ui != null)
             {
                 // a level whose scene is not in this build is shown but cannot be entered
                 ui.interactable = level.IsInteractable && built;
                 var label = button.LevelText;
-                ui.AddListener(() => loadLevels("Level" + (label?.text ?? level.LevelText)));
+                ui.AddListener(() => loadLevels(PrefKeys.LevelScene(label?.text ?? level.LevelText)));
             }
             ShowExtras(button, level, built);
             copy.SetParent(Spacer);
@@ -69,7 +70,7 @@ public sealed class LevelManager : Component
 
     private void ShowExtras(LevelButton button, Level level, bool built)
     {
-        var best = Runtime.Prefs.GetInt("Level" + level.LevelText + "_score");
+        var best = Runtime.Prefs.GetInt(PrefKeys.BestScore(PrefKeys.LevelScene(level.LevelText)));
         if (button.ScoreText != null) button.ScoreText.text = best > 0 ? best.ToString(CultureInfo.InvariantCulture) : "";
         button.Lock?.SetActive(built && !level.IsInteractable);
         button.NotBuilt?.SetActive(!built);
@@ -77,12 +78,12 @@ public sealed class LevelManager : Component
 
     public void SaveAll()
     {
-        if (Runtime.Prefs.HasKey("Level1")) return;
-        foreach (var obj in Scene.FindAllByTag("LevelButton"))
+        if (Runtime.Prefs.HasKey(PrefKeys.Unlocked(PrefKeys.LevelScene(1)))) return;
+        foreach (var obj in Scene.FindAllByTag(Tags.LevelButton))
         {
             var button = obj.Get<LevelButton>();
             if (button?.LevelText == null) continue;
-            Runtime.Prefs.SetInt("Level" + button.LevelText.text, button.unlocked);
+            Runtime.Prefs.SetInt(PrefKeys.Unlocked(PrefKeys.LevelScene(button.LevelText.text)), button.unlocked);
         }
     }
 

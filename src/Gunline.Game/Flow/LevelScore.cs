@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Flow;
 
@@ -36,7 +37,7 @@ public sealed class LevelScore : Component
         saver?.SetScore(LastScore);
         if (scoreText != null)
         {
-            var best = Runtime.Prefs.GetInt(Scene.Name + "_score");
+            var best = Runtime.Prefs.GetInt(PrefKeys.BestScore(Scene.Name));
             scoreText.text = string.Format(CultureInfo.InvariantCulture, "Score {0}   Best {1}", LastScore, Math.Max(best, LastScore));
         }
     }

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Flow;
 
@@ -21,7 +22,7 @@ public sealed class Saver : Component
     {
         for (int i = 1; i <= LevelAmount; i++)
         {
-            if (Runtime.Scenes.ActiveSceneName == "Level" + i)
+            if (Runtime.Scenes.ActiveSceneName == PrefKeys.LevelScene(i))
             {
                 CurrentLevel = i;
                 SaveMyGame();
@@ -32,8 +33,8 @@ public sealed class Saver : Component
     public void SaveMyGame()
     {
         var prefs = Runtime.Prefs;
-        if (CurrentLevel + 1 < LevelAmount + 1) prefs.SetInt("Level" + (CurrentLevel + 1), 1);
-        var key = "Level" + CurrentLevel + "_score";
+        if (CurrentLevel + 1 < LevelAmount + 1) prefs.SetInt(PrefKeys.Unlocked(PrefKeys.LevelScene(CurrentLevel + 1)), 1);
+        var key = PrefKeys.BestScore(PrefKeys.LevelScene(CurrentLevel));
         if (prefs.GetInt(key) < score) prefs.SetInt(key, score);
     }
 }

@@ -1,11 +1,12 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Flow;
 
 /// <summary>A hero button's choice: stores its hero number and saves the store at once.</summary>
 public sealed class SelectCharacter : Component
 {
-    public const string Key = "SelectedPlayer";
+    public const string Key = PrefKeys.SelectedPlayer;
 
     public int playerIndex;
 

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Level;
 
@@ -10,5 +11,5 @@ public sealed class CameraCAR : FollowCamera
 
     protected override bool ResetsFacing => true;
 
-    protected override SceneObject? FindTarget() => player = Scene.FindByTag("Player2");
+    protected override SceneObject? FindTarget() => player = Scene.FindByTag(Tags.Player2);
 }

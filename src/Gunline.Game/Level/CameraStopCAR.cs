@@ -1,7 +1,8 @@
+using Gunline.Game.Contracts;
 namespace Gunline.Game.Level;
 
 /// <summary>A stop zone for the car (tag "Player2"): the view stays frozen after it has passed through.</summary>
 public sealed class CameraStopCAR : FreezeZone
 {
-    public CameraStopCAR() : base("Player2") { }
+    public CameraStopCAR() : base(Tags.Player2) { }
 }

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Level;
 
@@ -18,7 +19,7 @@ public sealed class ControlLevel : FinishTrigger
     public SceneObject? P3;
     public SceneObject? P4;
 
-    public ControlLevel() : base("Player", onLeaving: true) { }
+    public ControlLevel() : base(Tags.Player, onLeaving: true) { }
 
     protected override void Finish()
     {

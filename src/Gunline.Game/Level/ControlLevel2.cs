@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Level;
 
@@ -13,7 +14,7 @@ public sealed class ControlLevel2 : FinishTrigger
     public SceneObject? Restart;
     public SceneObject? Exit;
 
-    public ControlLevel2() : base("Player", onLeaving: true) { }
+    public ControlLevel2() : base(Tags.Player, onLeaving: true) { }
 
     protected override void Finish()
     {

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Level;
 
@@ -17,7 +18,7 @@ public sealed class ControlLevel25 : FinishTrigger
     public SceneObject? P3;
     public SceneObject? P4;
 
-    public ControlLevel25() : base("Player", onLeaving: false) { }
+    public ControlLevel25() : base(Tags.Player, onLeaving: false) { }
 
     protected override void Finish()
     {

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Level;
 
@@ -19,7 +20,7 @@ public sealed class ControlLevel6 : FinishTrigger
     public SceneObject? Restart;
     public SceneObject? Exit;
 
-    public ControlLevel6() : base("Player", onLeaving: false) { }
+    public ControlLevel6() : base(Tags.Player, onLeaving: false) { }
 
     protected override void Finish()
     {

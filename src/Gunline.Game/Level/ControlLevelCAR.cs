@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Level;
 
@@ -15,7 +16,7 @@ public sealed class ControlLevelCAR : FinishTrigger
     public SceneObject? Restart;
     public SceneObject? Exit;
 
-    public ControlLevelCAR() : base("Player2", onLeaving: true) { }
+    public ControlLevelCAR() : base(Tags.Player2, onLeaving: true) { }
 
     protected override void Finish()
     {

@@ -1,5 +1,6 @@
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Player;
 
@@ -35,11 +36,11 @@ public sealed class Ammo : Component
     protected override void OnTriggerEnter(SceneObject other)
     {
         var tag = other.Tag;
-        if (tag == "AK47") Take(AK47, AK47box, clickAK47, PatronAK47);
-        if (tag == "M16") Take(M16, M16box, clickM16, PatronM16);
-        if (tag == "Sniper") Take(Sniper, Sniperbox, clickSniper, PatronSniper);
-        if (tag == "Shotgun") Take(Shotgun, Shotgunbox, clickShotgun, PatronShotgun);
-        if (tag == "UZITWO") Take(Uzito, Usitwobox, clickUsitwo, PatronUzitwo);
+        if (tag == Tags.AK47) Take(AK47, AK47box, clickAK47, PatronAK47);
+        if (tag == Tags.M16) Take(M16, M16box, clickM16, PatronM16);
+        if (tag == Tags.Sniper) Take(Sniper, Sniperbox, clickSniper, PatronSniper);
+        if (tag == Tags.Shotgun) Take(Shotgun, Shotgunbox, clickShotgun, PatronShotgun);
+        if (tag == Tags.UZITWO) Take(Uzito, Usitwobox, clickUsitwo, PatronUzitwo);
     }
 
     private void Take(SceneObject? weapon, SceneObject? box, SceneObject? click, SceneObject? icon)

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Player;
 
@@ -30,7 +31,7 @@ public sealed class CARHealth : HeroHealth
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag != "Life") return;
+        if (other.Tag != Tags.Life) return;
         Pickup(100f, Life, SoundLife);
     }
 

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Player;
 
@@ -50,22 +51,22 @@ public sealed class HealthBar : HeroHealth
     protected override void OnTriggerEnter(SceneObject other)
     {
         var tag = other.Tag;
-        if (tag == "Damage") Change(-2f);
-        if (tag == "Damage2") Change(-4f);
-        if (tag == "Bomb") Mine(GroundMine, bang);
-        if (tag == "Bomb1") Mine(GroundMine1, bang1);
-        if (tag == "Bomb2") Mine(GroundMine2, bang2);
-        if (tag == "Bomb3") Mine(GroundMine3, bang3);
-        if (tag == "Bomb4") Mine(GroundMine4, bang4);
-        if (tag == "Bomb5") Mine(GroundMine5, bang5);
-        if (tag == "Life") Pickup(65f, Life, SoundLife);
-        if (tag == "Life2") Pickup(65f, Life2, SoundLife2);
+        if (tag == Tags.Damage) Change(-2f);
+        if (tag == Tags.Damage2) Change(-4f);
+        if (tag == Tags.Bomb) Mine(GroundMine, bang);
+        if (tag == Tags.Bomb1) Mine(GroundMine1, bang1);
+        if (tag == Tags.Bomb2) Mine(GroundMine2, bang2);
+        if (tag == Tags.Bomb3) Mine(GroundMine3, bang3);
+        if (tag == Tags.Bomb4) Mine(GroundMine4, bang4);
+        if (tag == Tags.Bomb5) Mine(GroundMine5, bang5);
+        if (tag == Tags.Life) Pickup(65f, Life, SoundLife);
+        if (tag == Tags.Life2) Pickup(65f, Life2, SoundLife2);
         DeathCheck();
     }
 
     protected override void OnTriggerStay(SceneObject other)
     {
-        if (other.Tag == "Damage") Change(-1f);
+        if (other.Tag == Tags.Damage) Change(-1f);
         DeathCheck();
     }
 

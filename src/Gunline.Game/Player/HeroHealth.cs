@@ -3,6 +3,7 @@ using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Player;
 
@@ -81,10 +82,10 @@ public abstract class HeroHealth : Component
     /// <summary>What enemy shots and attack areas take on contact; the tests are independent.</summary>
     protected void TakeContactDamage(string tag)
     {
-        if (tag == "Damage") Change(-2f);
-        if (tag == "Damage2") Change(-4f);
-        if (tag == "Damage3") Change(-15f);
-        if (tag == "Damage4") Change(-15f);
+        if (tag == Tags.Damage) Change(-2f);
+        if (tag == Tags.Damage2) Change(-4f);
+        if (tag == Tags.Damage3) Change(-15f);
+        if (tag == Tags.Damage4) Change(-15f);
     }
 
     /// <summary>Takes a health pickup: <paramref name="amount"/> more health (held at the maximum), the

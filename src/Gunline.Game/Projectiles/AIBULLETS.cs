@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -10,12 +11,12 @@ public sealed class AIBULLETS : Projectile
     protected override void OnContact(Contact contact)
     {
         var tag = contact.Other.Tag;
-        if (tag == "Player" || tag == "Player2" || tag == "Eny")
+        if (tag == Tags.Player || tag == Tags.Player2 || tag == Tags.Eny)
         {
             Destroy(Owner);
             SpawnPerPoint(Sparks, contact);
         }
-        if (tag == "Plat")
+        if (tag == Tags.Plat)
         {
             Destroy(Owner);
             SpawnPerPoint(Sands, contact);

@@ -1,5 +1,6 @@
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -14,7 +15,7 @@ public sealed class BOMBBOOM : Projectile
     protected override void OnContact(Contact contact)
     {
         var tag = contact.Other.Tag;
-        if (tag == "Player" || tag == "Player2" || tag == "Plat")
+        if (tag == Tags.Player || tag == Tags.Player2 || tag == Tags.Plat)
         {
             myAudioSource?.PlayOneShot(SHOOTBTR2);
             Destroy(Owner);

@@ -1,4 +1,5 @@
 using Gunline.Platform.Audio;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -9,5 +10,5 @@ public sealed class Bulletarta : Shell
 
     protected override SoundClip? BlastSound => ARTA;
 
-    protected override bool SoundBeforeHiding(string tag) => tag == "Player";
+    protected override bool SoundBeforeHiding(string tag) => tag == Tags.Player;
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -35,7 +36,7 @@ public sealed class EnemyShoot : Component
     /// <summary>Kept for the level files; nothing reads it.</summary>
     public RigidBody? rb { get; private set; }
 
-    protected override void OnStart() => player = Scene.FindByTag("Player");
+    protected override void OnStart() => player = Scene.FindByTag(Tags.Player);
 
     protected override void OnFrame()
     {

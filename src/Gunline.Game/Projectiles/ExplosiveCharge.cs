@@ -1,6 +1,7 @@
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -57,9 +58,9 @@ public abstract class ExplosiveCharge : Component
     {
         if (slider == null) return;
         var tag = contact.Other.Tag;
-        if (tag == "Bullet") slider.Value -= 50f;
-        if (tag == "Bullet2") slider.Value -= 100f;
-        if (tag == "Player2" && _ramDamage is float ram) slider.Value -= ram;
+        if (tag == Tags.Bullet) slider.Value -= 50f;
+        if (tag == Tags.Bullet2) slider.Value -= 100f;
+        if (tag == Tags.Player2 && _ramDamage is float ram) slider.Value -= ram;
         if (slider.Value <= 0f) Explode();
     }
 

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -19,11 +20,11 @@ public abstract class HeroBullet : Projectile
     protected override void OnContact(Contact contact)
     {
         var tag = contact.Other.Tag;
-        if (tag == "Eny") Hit(Sparks, contact);
-        if (tag == "Plat") Hit(Sands, contact);
-        if (tag == "AI") Hit(Bloods, contact);
-        if (tag == "ZOMBI") Hit(BloodsZOMBI, contact);
-        if (tag == "AIPARASHUTE") Hit(Bloods, contact);
+        if (tag == Tags.Eny) Hit(Sparks, contact);
+        if (tag == Tags.Plat) Hit(Sands, contact);
+        if (tag == Tags.AI) Hit(Bloods, contact);
+        if (tag == Tags.ZOMBI) Hit(BloodsZOMBI, contact);
+        if (tag == Tags.AIPARASHUTE) Hit(Bloods, contact);
     }
 
     private void Hit(Template? effect, Contact contact)

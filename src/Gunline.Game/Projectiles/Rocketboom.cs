@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -9,7 +10,7 @@ public sealed class Rocketboom : Projectile
 
     protected override void OnContact(Contact contact)
     {
-        if (contact.Other.Tag != "Player") return;
+        if (contact.Other.Tag != Tags.Player) return;
         Destroy(Owner);
         SpawnPerPoint(Sparks, contact);
     }

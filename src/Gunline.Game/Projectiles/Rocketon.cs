@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -9,6 +10,6 @@ public sealed class Rocketon : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag == "Player" && Rocket != null && !Rocket.IsDestroyed) Rocket.SetActive(true);
+        if (other.Tag == Tags.Player && Rocket != null && !Rocket.IsDestroyed) Rocket.SetActive(true);
     }
 }

@@ -2,6 +2,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.Rendering;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Projectiles;
 
@@ -23,13 +24,13 @@ public abstract class Shell : Projectile
     protected override void OnContact(Contact contact)
     {
         var tag = contact.Other.Tag;
-        if (tag == "Player" || tag == "Player2" || tag == "Eny")
+        if (tag == Tags.Player || tag == Tags.Player2 || tag == Tags.Eny)
         {
             Burst(tag);
             SpawnPerPoint(Sparks, contact);
             Schedule(create, 1f);
         }
-        if (tag == "Plat")
+        if (tag == Tags.Plat)
         {
             Burst(tag);
             SpawnPerPoint(Sands, contact);

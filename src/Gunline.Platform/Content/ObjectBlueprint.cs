@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunline.Platform.Core;
 
 namespace Gunline.Platform.Content;
 
@@ -10,7 +11,7 @@ internal sealed class ObjectBlueprint
 {
     public string? Id;
     public string Name = "Object";
-    public string Tag = "Untagged";
+    public string Tag = BuiltInTags.Untagged;
     public int Layer;
     public bool Active = true;
     public Vector3 Position;

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Gunline.Platform.Data;
+using Gunline.Platform.Core;
 
 namespace Gunline.Platform.Content;
 
 /// <summary>The tags objects may bear (assets/tags.json: <c>{ "tags": ["Player", ...] }</c>); "Untagged" and "MainCamera" always.</summary>
 public sealed class TagList
 {
-    private readonly HashSet<string> _tags = new(StringComparer.Ordinal) { "Untagged", "MainCamera" };
+    private readonly HashSet<string> _tags = new(StringComparer.Ordinal) { BuiltInTags.Untagged, BuiltInTags.MainCamera };
 
     public IReadOnlyCollection<string> Tags => _tags;
 
@@ -36,7 +37,7 @@ public sealed class TagList
                 {
                     var p = JsonPath.Index(JsonPath.Prop(JsonPath.Root, "tags"), i++);
                     if (t.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(t.GetString())) log.Add(p, "a tag is a non-empty string");
-                    else if (!list._tags.Add(t.GetString()!) && t.GetString() is not ("Untagged" or "MainCamera")) log.Add(p, $"tag '{t.GetString()}' is listed twice");
+                    else if (!list._tags.Add(t.GetString()!) && t.GetString() is not (BuiltInTags.Untagged or BuiltInTags.MainCamera)) log.Add(p, $"tag '{t.GetString()}' is listed twice");
                 }
             }
         }

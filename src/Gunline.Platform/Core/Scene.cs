@@ -10,7 +10,7 @@ namespace Gunline.Platform.Core;
 /// </summary>
 public sealed class Scene
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = BuiltInTags.MainCamera;
 
     private readonly List<SceneObject> _roots = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);

@@ -22,7 +22,7 @@ public sealed class SceneObject
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
-    public SceneObject(string name, string tag = "Untagged")
+    public SceneObject(string name, string tag = BuiltInTags.Untagged)
     {
         Name = name;
         _tag = tag;

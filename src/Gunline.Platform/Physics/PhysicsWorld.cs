@@ -693,7 +693,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private static SceneObject PartnerOf(Collider c) =>
-        c.Owner.Tag == "Untagged" && c.AttachedTo != null ? c.AttachedTo.Owner : c.Owner;
+        c.Owner.Tag == BuiltInTags.Untagged && c.AttachedTo != null ? c.AttachedTo.Owner : c.Owner;
 
     private static SceneObject? BodyObjectOf(Collider c)
     {

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -14,7 +15,7 @@ public abstract class ActivationSwitch : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag != "Player") return;
+        if (other.Tag != Tags.Player) return;
         foreach (var enemy in Held()) enemy?.SetActive(true);
         Schedule(create, 0.9f);
     }

@@ -1,5 +1,6 @@
 using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -47,18 +48,18 @@ public abstract class InfantryDamageReceiver : HealthReceiver
         switch (_triggers)
         {
             case TriggerArrangement.CarKills:
-                if (tag == "Player2") Die(DeathCause.FirstTriggerCheck);
-                if (tag == "Barrel") Lower(HeavyDamage);
+                if (tag == Tags.Player2) Die(DeathCause.FirstTriggerCheck);
+                if (tag == Tags.Barrel) Lower(HeavyDamage);
                 DeathCheck(DeathCause.SecondTriggerCheck);
                 break;
             case TriggerArrangement.CarAndBlast:
-                if (tag == "Player2") Lower(HeavyDamage);
+                if (tag == Tags.Player2) Lower(HeavyDamage);
                 DeathCheck(DeathCause.FirstTriggerCheck);
-                if (tag == "Barrel") Lower(HeavyDamage);
+                if (tag == Tags.Barrel) Lower(HeavyDamage);
                 DeathCheck(DeathCause.SecondTriggerCheck);
                 break;
             case TriggerArrangement.BlastOnly:
-                if (tag == "Barrel") Lower(HeavyDamage);
+                if (tag == Tags.Barrel) Lower(HeavyDamage);
                 DeathCheck(DeathCause.SecondTriggerCheck);
                 break;
             case TriggerArrangement.None:

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -11,6 +12,6 @@ public sealed class PARASUTEOFF : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag == "AIPARASHUTEOFF") PARASHUTE?.SetActive(false);
+        if (other.Tag == Tags.AIPARASHUTEOFF) PARASHUTE?.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -11,7 +12,7 @@ public sealed class PARASUTEOFF2 : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag != "AIPARASHUTE") return;
+        if (other.Tag != Tags.AIPARASHUTE) return;
         var brain = AI?.Get<ControlPARASHUTE>();
         if (brain != null) brain.Enabled = true;
     }

@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -14,7 +15,7 @@ public sealed class PARASUTEOFF3 : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag != "AIPARASHUTE") return;
+        if (other.Tag != Tags.AIPARASHUTE) return;
         var brain = AI1?.Get<AIControlKnife>();
         if (brain != null) brain.Enabled = true;
         PARASHUTE?.SetActive(false);

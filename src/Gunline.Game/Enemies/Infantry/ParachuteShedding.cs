@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Enemies.Infantry;
 
@@ -8,7 +9,7 @@ internal static class ParachuteShedding
 {
     public static void OnEntered(SceneObject other, SceneObject? canopy, SceneObject? landing)
     {
-        if (other.Tag != "AIPARASHUTEOFF") return;
+        if (other.Tag != Tags.AIPARASHUTEOFF) return;
         canopy?.SetActive(false);
         landing?.SetActive(false);
     }
