@@ -32,11 +32,26 @@ public sealed class SpritePainter
         Quad(sprite, world, view, new Vector2(x0, centre.Y + half.Y), new Vector2(x1, centre.Y - half.Y), size, new Vector2(0, 0), new Vector2(Math.Min(fill, 1f), 1), tint);
     }
 
-    /// <summary>The picture at its own size repeated across a local rectangle of <paramref name="size"/> centred on the
-    /// object, starting at the rectangle's top-left; the tiles at the right and bottom edges are cropped.</summary>
-    public void DrawTiled(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 size, GColor tint)
+    /// <summary>A window of the picture (origin and extent as fractions of it, from its top-left) stretched over a
+    /// local rectangle of <paramref name="size"/> centred on the object: one frame of a sprite sheet. The texture is
+    /// drawn for the whole picture at the scale the window is shown at, so a frame is as sharp as a lone sprite.</summary>
+    public void DrawWindow(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 size, Vector2 windowOrigin, Vector2 windowSize, GColor tint)
     {
-        var tile = sprite.Size;
+        if (size.X <= 0 || size.Y <= 0 || windowSize.X <= 0 || windowSize.Y <= 0 || tint.A <= 0) return;
+        var half = size / 2f;
+        Quad(sprite, world, view, new Vector2(-half.X, half.Y), new Vector2(half.X, -half.Y), size / windowSize, windowOrigin, windowOrigin + windowSize, tint);
+    }
+
+    /// <summary>The picture (or the window of it, as for <see cref="DrawWindow"/>) at its own size repeated across a
+    /// local rectangle of <paramref name="size"/> centred on the object, starting at the rectangle's top-left; the
+    /// tiles at the right and bottom edges are cropped.</summary>
+    public void DrawTiled(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 size, GColor tint) =>
+        DrawTiled(sprite, world, view, size, Vector2.Zero, Vector2.One, tint);
+
+    /// <inheritdoc cref="DrawTiled(Sprite, in Matrix4x4, in ViewTransform, Vector2, GColor)"/>
+    public void DrawTiled(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 size, Vector2 windowOrigin, Vector2 windowSize, GColor tint)
+    {
+        var tile = sprite.Size * windowSize;
         if (tile.X <= 0 || tile.Y <= 0 || size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
         int across = Math.Min((int)MathF.Ceiling(size.X / tile.X - 1e-4f), 512);
         int down = Math.Min((int)MathF.Ceiling(size.Y / tile.Y - 1e-4f), 512);
@@ -50,7 +65,8 @@ public sealed class SpritePainter
             {
                 var x0 = left + i * tile.X;
                 var w = Math.Min(tile.X, size.X / 2f - x0);
-                Quad(sprite, world, view, new Vector2(x0, y0), new Vector2(x0 + w, y0 - h), tile, Vector2.Zero, new Vector2(w / tile.X, h / tile.Y), tint);
+                Quad(sprite, world, view, new Vector2(x0, y0), new Vector2(x0 + w, y0 - h), sprite.Size, windowOrigin,
+                    windowOrigin + new Vector2(w / tile.X, h / tile.Y) * windowSize, tint);
             }
         }
     }

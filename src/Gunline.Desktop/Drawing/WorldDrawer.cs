@@ -88,8 +88,9 @@ public sealed class WorldDrawer
     private void DrawSprite(SpriteRenderer r, in ViewTransform view)
     {
         var world = r.Owner.LocalToWorld;
-        if (r.tiled) _painter.DrawTiled(r.sprite!, world, view, r.DrawSize, r.color);
-        else _painter.Draw(r.sprite!, world, view, Vector2.Zero, r.DrawSize, r.color);
+        var (origin, extent) = r.Window;
+        if (r.tiled) _painter.DrawTiled(r.sprite!, world, view, r.DrawSize, origin, extent, r.color);
+        else _painter.DrawWindow(r.sprite!, world, view, r.DrawSize, origin, extent, r.color);
     }
 
     private void DrawParticles(ParticleEffect effect, in ViewTransform view)

@@ -16,11 +16,31 @@ public sealed class SpriteRenderer : Component
 
     public int order;
 
-    /// <summary>World size override; zero means the sprite's own size.</summary>
+    /// <summary>World size override; zero means the sprite's own size (of the window's part of it, for a sheet).</summary>
     public Vector2 size;
 
     /// <summary>Repeats the picture across <see cref="size"/> instead of stretching it (ground strips, fills).</summary>
     public bool tiled;
 
-    public Vector2 DrawSize => size == Vector2.Zero ? sprite?.Size ?? Vector2.Zero : size;
+    /// <summary>The part of the picture shown, as fractions of its width and height measured from its top-left
+    /// corner: <see cref="windowOrigin"/> is the window's top-left, <see cref="windowSize"/> its extent. The window
+    /// is stretched over the drawn size (or repeated at its own size, when tiled). The whole picture unless set; a
+    /// sprite sheet moves it from frame to frame.</summary>
+    public Vector2 windowOrigin;
+
+    /// <inheritdoc cref="windowOrigin"/>
+    public Vector2 windowSize = Vector2.One;
+
+    /// <summary>The window kept inside the picture (an extent of at most 1, an origin that leaves room for it).</summary>
+    public (Vector2 Origin, Vector2 Size) Window
+    {
+        get
+        {
+            var size = Vector2.Clamp(windowSize, new Vector2(1e-4f), Vector2.One);
+            var origin = Vector2.Clamp(windowOrigin, Vector2.Zero, Vector2.One - size);
+            return (origin, size);
+        }
+    }
+
+    public Vector2 DrawSize => size != Vector2.Zero ? size : sprite == null ? Vector2.Zero : sprite.Size * Window.Size;
 }
