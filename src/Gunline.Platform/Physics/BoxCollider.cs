@@ -8,8 +8,6 @@ public sealed class BoxCollider : Collider
 {
     public Vector2 size = Vector2.One;
 
-    private Vector2 _builtSize, _builtOffset;
-
     private void Corners(Span<Vector2> c)
     {
         if (!(size.X > 0f && size.Y > 0f)) throw new InvalidOperationException($"{Describe()}: size must be positive, it is {size}");
@@ -35,11 +33,5 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    internal override bool ShapeFieldsChanged() => size != _builtSize || offset != _builtOffset;
-
-    internal override void RememberShapeFields()
-    {
-        _builtSize = size;
-        _builtOffset = offset;
-    }
+    internal override ShapeFields Fields => new(offset, size, 0f, null);
 }

@@ -9,9 +9,6 @@ public sealed class CircleCollider : Collider
 {
     public float radius = 0.5f;
 
-    private float _builtRadius;
-    private Vector2 _builtOffset;
-
     private float MappedRadius(in Matrix3x2 toBody)
     {
         if (!(radius > 0f)) throw new InvalidOperationException($"{Describe()}: radius must be positive, it is {radius}");
@@ -31,11 +28,5 @@ public sealed class CircleCollider : Collider
         return true;
     }
 
-    internal override bool ShapeFieldsChanged() => radius != _builtRadius || offset != _builtOffset;
-
-    internal override void RememberShapeFields()
-    {
-        _builtRadius = radius;
-        _builtOffset = offset;
-    }
+    internal override ShapeFields Fields => new(offset, default, radius, null);
 }

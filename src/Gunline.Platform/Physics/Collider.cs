@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gunline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Gunline.Platform.Physics;
 
@@ -18,20 +17,11 @@ public abstract class Collider : Component
     public float bounciness;
     public Vector2 offset;
 
-    internal int Id;
-    internal Fixture? Fixture;
-    /// <summary>The body of its own when no rigid body holds this collider.</summary>
-    internal Body? OwnBody;
-    /// <summary>The rigid body holding the fixture; null for a standing collider. Kept after removal for late events.</summary>
-    internal RigidBody? AttachedTo;
-    internal int ListIndex = -1;
-    internal bool Dirty;
-    internal int SeenVersion;
-    internal Matrix3x2 ShapeMatrix;
+    /// <summary>The world's side of this collider: its fixture and the body holding it.</summary>
+    internal ColliderProxy? Proxy;
 
-    internal bool AppliedTrigger, AppliedOn;
-    internal float AppliedFriction, AppliedBounciness;
-    internal int AppliedLayer;
+    /// <summary>The rigid body holding the fixture; null for a standing collider.</summary>
+    internal RigidBody? AttachedTo => Proxy?.Holder?.Component;
 
     /// <summary>Builds the shape with its points mapped by <paramref name="toBody"/> (collider space to body space).</summary>
     internal abstract Shape CreateShape(in Matrix3x2 toBody);
@@ -39,10 +29,8 @@ public abstract class Collider : Component
     /// <summary>Updates the shape in place (keeping its contacts); false when it must be built anew.</summary>
     internal abstract bool Reshape(Shape shape, in Matrix3x2 toBody);
 
-    /// <summary>True when the shape's own fields differ from those the shape was built from.</summary>
-    internal abstract bool ShapeFieldsChanged();
-
-    internal abstract void RememberShapeFields();
+    /// <summary>The fields the shape is built from; the shape is built or reshaped again when they change.</summary>
+    internal abstract ShapeFields Fields { get; }
 
     protected override void OnEnabled() => Owner.Scene?.Physics.MarkDirty(this);
 

@@ -10,9 +10,6 @@ public sealed class EdgeCollider : Collider
 {
     public Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
-    private Vector2[]? _builtPoints;
-    private Vector2 _builtOffset;
-
     private Vector2[] Checked()
     {
         if (points == null || points.Length < 2)
@@ -40,11 +37,5 @@ public sealed class EdgeCollider : Collider
         return true;
     }
 
-    internal override bool ShapeFieldsChanged() => !ReferenceEquals(points, _builtPoints) || offset != _builtOffset;
-
-    internal override void RememberShapeFields()
-    {
-        _builtPoints = points;
-        _builtOffset = offset;
-    }
+    internal override ShapeFields Fields => new(offset, default, 0f, points);
 }

@@ -7,8 +7,8 @@ namespace Gunline.Platform.Physics;
 internal struct PhysicsEvent
 {
     public PhysicsEventKind Kind;
-    public Collider A;
-    public Collider B;
+    public ColliderProxy A;
+    public ColliderProxy B;
     public Vector2 Normal;
     public Vector2 P0;
     public Vector2 P1;

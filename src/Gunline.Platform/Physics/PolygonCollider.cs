@@ -8,9 +8,6 @@ public sealed class PolygonCollider : Collider
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f) };
 
-    private Vector2[]? _builtPoints;
-    private Vector2 _builtOffset;
-
     internal override Shape CreateShape(in Matrix3x2 toBody)
     {
         PolygonShapes.Check(points, Describe());
@@ -24,11 +21,5 @@ public sealed class PolygonCollider : Collider
         return true;
     }
 
-    internal override bool ShapeFieldsChanged() => !ReferenceEquals(points, _builtPoints) || offset != _builtOffset;
-
-    internal override void RememberShapeFields()
-    {
-        _builtPoints = points;
-        _builtOffset = offset;
-    }
+    internal override ShapeFields Fields => new(offset, default, 0f, points);
 }

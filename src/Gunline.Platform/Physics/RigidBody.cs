@@ -33,21 +33,10 @@ public sealed class RigidBody : Component
     private Vector2 _pendingForce;
     private float _pendingTorque;
 
-    internal Body? Body;
-    internal readonly List<Collider> Colliders = new();
-    internal int ListIndex = -1;
-    /// <summary>How many bodies stand above this one in the tree (0 for most).</summary>
-    internal int Depth;
-    internal bool Dirty;
-    internal bool MassDirty;
-    internal int SeenVersion;
-    internal Vector2 PosePosition;
-    internal float PoseAngle;
+    /// <summary>The world's side of this body; its library body is there while it is in the world.</summary>
+    internal BodyProxy? Proxy;
 
-    // the settings last handed to the body
-    internal BodyKind AppliedKind;
-    internal float AppliedLinearDrag, AppliedAngularDrag, AppliedGravityScale;
-    internal bool AppliedFixedRotation, AppliedBullet, AppliedSleepingAllowed;
+    private Body? Body => Proxy?.Body;
 
     /// <summary>Linear velocity in units per second.</summary>
     public Vector2 Velocity
@@ -77,8 +66,7 @@ public sealed class RigidBody : Component
         set
         {
             mass = value;
-            MassDirty = true;
-            if (Body != null) PhysicsWorld.ApplyMass(this);
+            if (Proxy is { Body: not null } p) BodySync.ApplyMass(p);
         }
     }
 
@@ -103,9 +91,8 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>The body has just joined the world: hand over what was kept meanwhile.</summary>
-    internal void HandOver()
+    internal void HandOver(Body b)
     {
-        var b = Body!;
         b.LinearVelocity = _velocity.ToAether();
         b.AngularVelocity = _angularVelocity * MathUtil.Deg2Rad;
         if (_pendingForce != Vector2.Zero) b.ApplyForce(_pendingForce.ToAether());
@@ -115,9 +102,8 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>The body is leaving the world: keep its motion for when it comes back.</summary>
-    internal void TakeBack()
+    internal void TakeBack(Body b)
     {
-        var b = Body!;
         _velocity = b.LinearVelocity.ToNumerics();
         _angularVelocity = b.AngularVelocity * MathUtil.Rad2Deg;
     }

@@ -5,8 +5,8 @@ namespace Gunline.Platform.Physics;
 internal struct TouchPair
 {
     public long Key;
-    public Collider A;
-    public Collider B;
+    public ColliderProxy A;
+    public ColliderProxy B;
     public int Count;
     public bool Trigger;
     /// <summary>The step in which the pair began; stays are reported from the step after it.</summary>

@@ -27,10 +27,10 @@ public sealed class WheelJoint : Component
     private float _motorSpeed;
     private float _maxMotorTorque;
 
-    internal nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint? Joint;
-    internal RigidBody? JointBodyA, JointBodyB;
-    internal bool Dirty;
-    internal int ListIndex = -1;
+    /// <summary>The world's side of this joint: the library joint while it holds both bodies.</summary>
+    internal JointProxy? Proxy;
+
+    private nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint? Joint => Proxy?.Joint;
 
     public bool MotorEnabled
     {
@@ -72,14 +72,6 @@ public sealed class WheelJoint : Component
         MotorSpeed = motor.MotorSpeed;
         MaxMotorTorque = motor.MaxMotorTorque;
         MotorEnabled = true;
-    }
-
-    internal void ApplyMotor()
-    {
-        var j = Joint!;
-        j.MotorSpeed = _motorSpeed * MathUtil.Deg2Rad;
-        j.MaxMotorTorque = _maxMotorTorque;
-        j.MotorEnabled = _motorEnabled;
     }
 
     protected override void OnEnabled() => Owner.Scene?.Physics.MarkDirty(this);
