@@ -47,30 +47,29 @@ public static class Program
     private static int Validate(string? assetsDir)
     {
         GameAssembly.Get(); // scene files name the game's components
-        var faults = ContentValidator.ValidateAll(assetsDir);
+        var faults = ContentValidator.ValidateAll(assetsDir, more: new ContentValidator.Check[] { CheckBindings });
         foreach (var f in faults) Console.Error.WriteLine(f);
         var root = Path.GetFullPath(assetsDir ?? ContentLibrary.DefaultAssetsDir);
-        var bindingFaults = 0;
-        var input = Path.Combine(root, "input.json");
-        if (File.Exists(input))
-        {
-            try { InputBindingsReader.Apply(new InputBindings(), input); }
-            catch (InvalidDataException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                bindingFaults = e.Message.Split('\n').Length;
-            }
-        }
-        var total = faults.Count + bindingFaults;
-        Console.WriteLine(total == 0 ? $"{root}: no faults" : $"{root}: {total} fault(s)");
-        return total == 0 ? 0 : 1;
+        Console.WriteLine(faults.Count == 0 ? $"{root}: no faults" : $"{root}: {faults.Count} fault(s)");
+        return faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The shipped key bindings (assets/input.json), read as the game reads them.</summary>
+    private static void CheckBindings(ContentLibrary library, List<DataFault> faults)
+    {
+        var input = Path.Combine(library.AssetsDir, InputBindingsReader.FileName);
+        if (File.Exists(input) || Directory.Exists(input)) faults.AddRange(InputBindingsReader.Apply(new InputBindings(), input));
+        else faults.Add(new DataFault(input, JsonPath.Root, "the key bindings are missing"));
     }
 
     private static int Play(LaunchOptions options)
     {
         var sound = SoundStartup.Open(!options.NoSound, Console.Error);
         var session = GameSession.Start(options, sound, Console.Error);
-        var bindings = InputBindingsReader.Load(Path.Combine(session.AssetsDir, "input.json"), Path.Combine(session.DataDir, "input.json"));
+        var bindings = InputBindingsReader.Load(
+            Path.Combine(session.AssetsDir, InputBindingsReader.FileName),
+            Path.Combine(session.DataDir, InputBindingsReader.FileName),
+            notice => Console.Error.WriteLine($"gunline: {notice}"));
         using var game = new GunlineGame(options, session, sound, bindings);
         try { game.Run(); }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)

@@ -17,6 +17,10 @@ public class CommandLineTests
     [InlineData("--headless needs --frames N or --autopilot", "--headless")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "x.png")]
     [InlineData("validate takes at most one folder", "validate", "a", "b")]
+    [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "")]
+    [InlineData("--scene needs a value, not an empty one", "--scene", " ")]
+    [InlineData("--scene is given twice", "--scene", "Level1", "--scene", "Level2")]
+    [InlineData("--no-sound is given twice", "--no-sound", "--frames", "3", "--no-sound")]
     public void RefusesWhatItCannotDoAndSaysWhy(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -38,12 +42,14 @@ public class CommandLineTests
         Assert.Equal(CommandKind.Help, CommandLine.Parse(new[] { "--scene", "A", "--help" }).Command);
     }
 
-    [Fact]
-    public void AnUnknownFlagPrintsTheUsageAndExits2()
+    [Theory]
+    [InlineData("unknown option: --warp-speed", "--scene", "Sandbox", "--warp-speed")]
+    [InlineData("--data-dir needs a value, not an empty one", "--headless", "--frames", "1", "--data-dir", "")]
+    public void AFlagItCannotTakePrintsTheUsageAndExits2(string told, params string[] args)
     {
-        var run = GameProcess.Run(new[] { "--scene", "Sandbox", "--warp-speed" });
+        var run = GameProcess.Run(args);
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains("unknown option: --warp-speed", run.Stderr);
+        Assert.Contains(told, run.Stderr);
         Assert.Contains("usage: gunline [--scene NAME]", run.Stderr);
         Assert.Contains("gunline validate [ASSETS_DIR]", run.Stderr);
     }
@@ -83,6 +89,7 @@ public class CommandLineTests
         Directory.CreateDirectory(assets.File("scenes"));
         File.WriteAllText(assets.File("build.json"), """{ "scenes": ["Only"] }""");
         File.WriteAllText(assets.File("tags.json"), """{ "tags": ["Untagged", "MainCamera"] }""");
+        File.WriteAllText(assets.File("input.json"), "{}");
         File.WriteAllText(Path.Combine(assets.Path, "scenes", "Only.json"),
             """{ "objects": [ { "id": "cam", "tag": "MainCamera", "components": [ { "type": "CameraView", "viewHeight": 10 } ] } ] }""");
 

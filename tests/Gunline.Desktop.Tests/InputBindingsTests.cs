@@ -27,7 +27,7 @@ public class InputBindingsTests
     }
 
     [Fact]
-    public void EveryFaultNamesTheFileAndThePlace()
+    public void EveryFaultNamesTheFileThePlaceAndTheLine()
     {
         using var data = new TempFolder();
         var file = data.File("input.json");
@@ -35,16 +35,50 @@ public class InputBindingsTests
             { "keyboard": { "moveSideways": ["A"], "buttons": { "Jump": ["Spacebar"] } },
               "mouse": { "aimRange": -1 }, "joystick": {} }
             """);
-        var e = Assert.Throws<InvalidDataException>(() => InputBindingsReader.Load(Defaults, file));
-        var lines = e.Message.Split(Environment.NewLine);
-        Assert.Equal(4, lines.Length);
-        Assert.All(lines, l => Assert.StartsWith(file + ": $.", l));
-        Assert.Contains(lines, l => l.Contains("$.keyboard.moveSideways: unknown key action 'moveSideways'"));
-        Assert.Contains(lines, l => l.Contains("$.keyboard.buttons.Jump: unknown key 'Spacebar'"));
-        Assert.Contains(lines, l => l.Contains("$.mouse.aimRange: expected a number above 0"));
-        Assert.Contains(lines, l => l.Contains("$.joystick: unknown section"));
+        var faults = InputBindingsReader.Apply(new InputBindings(), file);
+        Assert.Equal(
+            new[] { ("$.keyboard.moveSideways", 1L), ("$.keyboard.buttons.Jump", 1L), ("$.mouse.aimRange", 2L), ("$.joystick", 2L) },
+            faults.Select(f => (f.Path, f.Line ?? 0)).ToArray());
+        Assert.All(faults, f => Assert.Equal(file, f.File));
+        Assert.Contains("unknown key action 'moveSideways'", faults[0].Reason);
+        Assert.Contains("unknown key 'Spacebar'", faults[1].Reason);
+        Assert.Contains("expected a number above 0", faults[2].Reason);
+        Assert.Contains("unknown section", faults[3].Reason);
+    }
 
-        File.WriteAllText(file, "{ \"keyboard\": ");
-        Assert.StartsWith(file + ":1: not valid JSON", Assert.Throws<InvalidDataException>(() => InputBindingsReader.Load(Defaults, file)).Message);
+    public static TheoryData<string, Action<string>, string> BadPlayerFiles => new()
+    {
+        { "malformed", f => File.WriteAllText(f, "{ \"keyboard\":\n"), ":2: $: malformed JSON" },
+        { "unknown key", f => File.WriteAllText(f, "{\n \"keyboard\": { \"moveLeft\": [\"Lft\"] } }"), ":2: $.keyboard.moveLeft: unknown key 'Lft'" },
+        { "bad byte", f => File.WriteAllBytes(f, new byte[] { (byte)'{', (byte)'\n', 0xC3, (byte)'}' }), ":2: $: the file is not UTF-8 text" },
+        { "folder", f => Directory.CreateDirectory(f), ": $: the file is not read: it is a folder" },
+        { "named pipe", MakeFifo, ": $: the file is not read: it is not an ordinary file" },
+        { "link to /dev/zero", f => File.CreateSymbolicLink(f, "/dev/zero"), ": $: the file is not read: it is not an ordinary file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPlayerFiles))]
+    public async Task APlayersFileWithAFaultLeavesTheShippedBindingsWithOneNotice(string kind, Action<string> make, string told)
+    {
+        if (OperatingSystem.IsWindows() && kind is "named pipe" or "link to /dev/zero") return;
+        using var data = new TempFolder();
+        var file = data.File("input.json");
+        make(file);
+        var notices = new List<string>();
+
+        // a pipe with no writer must not hang the start
+        var bindings = await Task.Run(() => InputBindingsReader.Load(Defaults, file, notices.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(new[] { Keys.A, Keys.Left }, bindings.KeysFor("moveLeft"));
+        Assert.Equal(new[] { Keys.W, Keys.Space, Keys.Up }, bindings.KeyButtons["Jump"]);
+        var notice = Assert.Single(notices);
+        Assert.Contains(file + told, notice);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -37,13 +37,17 @@ public static class CommandLine
 
         var o = new LaunchOptions();
         bool windowed = false, atFrameGiven = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg.StartsWith('-') && !seen.Add(arg == "-h" ? "--help" : arg)) throw new CommandLineException($"{arg} is given twice");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException($"{arg} needs a value");
-                return args[++i];
+                var value = args[++i];
+                if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{arg} needs a value, not an empty one");
+                return value;
             }
             switch (arg)
             {

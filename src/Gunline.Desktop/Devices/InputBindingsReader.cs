@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gunline.Platform.Data;
 using Microsoft.Xna.Framework.Input;
 
 namespace Gunline.Desktop.Devices;
@@ -10,157 +11,164 @@ namespace Gunline.Desktop.Devices;
 ///   "mouse": { "left": ["Fire1"], "aimRange": 3 },
 ///   "gamepad": { "deadZone": 0.2, "buttons": { "Jump": ["A"] }, "escape": ["Start"] } }
 /// </code>
-/// Every entry given replaces the one before; entries left out keep it. Every fault is reported with the file
-/// and the JSON path.
+/// Every entry given replaces the one before; entries left out keep it. Every fault is reported with the file,
+/// the JSON path and the line. A file with faults changes nothing.
 /// </summary>
 public static class InputBindingsReader
 {
-    public static InputBindings Load(string defaultsPath, string? playerPath)
+    public const string FileName = "input.json";
+
+    /// <summary>
+    /// The shipped bindings, then the player's own file over them. The shipped file must be sound (a fault there
+    /// throws a <see cref="DataFaultException"/>); a player's file with faults is not used: the shipped bindings
+    /// stand and <paramref name="notice"/> receives one line naming the file, the line and the first fault.
+    /// </summary>
+    public static InputBindings Load(string defaultsPath, string? playerPath, Action<string>? notice = null)
     {
         var bindings = new InputBindings();
-        Apply(bindings, defaultsPath);
-        if (playerPath != null && File.Exists(playerPath)) Apply(bindings, playerPath);
+        var shipped = Apply(bindings, defaultsPath);
+        if (shipped.Count > 0) throw new DataFaultException(shipped);
+        if (playerPath == null || (!File.Exists(playerPath) && !Directory.Exists(playerPath))) return bindings;
+
+        var own = Clone(bindings);
+        var faults = Apply(own, playerPath);
+        if (faults.Count == 0) return own;
+        var more = faults.Count > 1 ? $" (and {faults.Count - 1} more)" : "";
+        notice?.Invoke($"your key bindings were not used, the game's own stand: {faults[0]}{more}");
         return bindings;
     }
 
-    public static void Apply(InputBindings bindings, string path)
+    /// <summary>Reads a file's entries into <paramref name="bindings"/>; returns every fault (the bindings are then partly changed).</summary>
+    public static List<DataFault> Apply(InputBindings bindings, string path)
     {
-        var faults = new List<string>();
-        JsonDocument doc;
-        try
+        var log = new FaultLog(path);
+        using var doc = JsonFile.Load(path, log);
+        if (doc != null)
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}:{e.LineNumber + 1}: not valid JSON: {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
-        }
-        using (doc)
-        {
-            void Fault(string at, string what) => faults.Add($"{path}: {at}: {what}");
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) Fault("$", "expected an object with \"keyboard\", \"mouse\" and \"gamepad\"");
+            var root = new JsonScope(log, doc);
+            if (root.Element.ValueKind != JsonValueKind.Object) root.Fault("expected an object with \"keyboard\", \"mouse\" and \"gamepad\"");
             else
             {
-                foreach (var section in root.EnumerateObject())
+                foreach (var section in root.Element.EnumerateObject())
                 {
-                    var at = "$." + section.Name;
+                    var at = root.At(section.Name, section.Value);
                     switch (section.Name)
                     {
-                        case "keyboard": ReadKeyboard(bindings, section.Value, at, Fault); break;
-                        case "mouse": ReadMouse(bindings, section.Value, at, Fault); break;
-                        case "gamepad": ReadPad(bindings, section.Value, at, Fault); break;
-                        default: Fault(at, $"unknown section '{section.Name}' (expected keyboard, mouse, gamepad)"); break;
+                        case "keyboard": ReadKeyboard(bindings, at); break;
+                        case "mouse": ReadMouse(bindings, at); break;
+                        case "gamepad": ReadPad(bindings, at); break;
+                        default: at.Fault($"unknown section '{section.Name}' (expected keyboard, mouse, gamepad)"); break;
                     }
                 }
             }
         }
-        if (faults.Count > 0) throw new InvalidDataException(string.Join(Environment.NewLine, faults));
+        return log.Faults;
     }
 
-    private static void ReadKeyboard(InputBindings b, JsonElement e, string at, Action<string, string> fault)
+    private static InputBindings Clone(InputBindings b)
     {
-        if (!IsObject(e, at, fault)) return;
-        foreach (var p in e.EnumerateObject())
+        var c = new InputBindings { MouseAimRange = b.MouseAimRange, DeadZone = b.DeadZone };
+        foreach (var kv in b.Keys) c.Keys[kv.Key] = kv.Value;
+        foreach (var kv in b.KeyButtons) c.KeyButtons[kv.Key] = kv.Value;
+        foreach (var kv in b.PadButtons) c.PadButtons[kv.Key] = kv.Value;
+        c.MouseLeftButtons.AddRange(b.MouseLeftButtons);
+        c.PadEscape.AddRange(b.PadEscape);
+        return c;
+    }
+
+    private static void ReadKeyboard(InputBindings b, JsonScope s)
+    {
+        if (!s.IsObject()) return;
+        foreach (var p in s.Element.EnumerateObject())
         {
-            var here = at + "." + p.Name;
+            var here = s.At(p.Name, p.Value);
             if (p.Name == "buttons")
             {
-                if (!IsObject(p.Value, here, fault)) continue;
+                if (!here.IsObject()) continue;
                 foreach (var button in p.Value.EnumerateObject())
-                    if (Names<Keys>(button.Value, here + "." + button.Name, "key", fault) is { } keys) b.KeyButtons[button.Name] = keys;
+                    if (Names<Keys>(here.At(button.Name, button.Value), "key") is { } keys) b.KeyButtons[button.Name] = keys;
             }
             else if (InputBindings.KeyActions.Contains(p.Name))
             {
-                if (Names<Keys>(p.Value, here, "key", fault) is { } keys) b.Keys[p.Name] = keys;
+                if (Names<Keys>(here, "key") is { } keys) b.Keys[p.Name] = keys;
             }
-            else fault(here, $"unknown key action '{p.Name}' (expected {string.Join(", ", InputBindings.KeyActions)} or buttons)");
+            else here.Fault($"unknown key action '{p.Name}' (expected {string.Join(", ", InputBindings.KeyActions)} or buttons)");
         }
     }
 
-    private static void ReadMouse(InputBindings b, JsonElement e, string at, Action<string, string> fault)
+    private static void ReadMouse(InputBindings b, JsonScope s)
     {
-        if (!IsObject(e, at, fault)) return;
-        foreach (var p in e.EnumerateObject())
+        if (!s.IsObject()) return;
+        foreach (var p in s.Element.EnumerateObject())
         {
-            var here = at + "." + p.Name;
+            var here = s.At(p.Name, p.Value);
             switch (p.Name)
             {
                 case "left":
-                    if (Strings(p.Value, here, fault) is { } names) { b.MouseLeftButtons.Clear(); b.MouseLeftButtons.AddRange(names); }
+                    if (Strings(here) is { } names) { b.MouseLeftButtons.Clear(); b.MouseLeftButtons.AddRange(names); }
                     break;
                 case "aimRange":
-                    if (PositiveNumber(p.Value, here, fault) is float range) b.MouseAimRange = range;
+                    if (Number(here, 0f, 1000f) is float range) b.MouseAimRange = range;
                     break;
-                default: fault(here, $"unknown mouse entry '{p.Name}' (expected left, aimRange)"); break;
+                default: here.Fault($"unknown mouse entry '{p.Name}' (expected left, aimRange)"); break;
             }
         }
     }
 
-    private static void ReadPad(InputBindings b, JsonElement e, string at, Action<string, string> fault)
+    private static void ReadPad(InputBindings b, JsonScope s)
     {
-        if (!IsObject(e, at, fault)) return;
-        foreach (var p in e.EnumerateObject())
+        if (!s.IsObject()) return;
+        foreach (var p in s.Element.EnumerateObject())
         {
-            var here = at + "." + p.Name;
+            var here = s.At(p.Name, p.Value);
             switch (p.Name)
             {
                 case "buttons":
-                    if (!IsObject(p.Value, here, fault)) break;
+                    if (!here.IsObject()) break;
                     foreach (var button in p.Value.EnumerateObject())
-                        if (Names<Buttons>(button.Value, here + "." + button.Name, "gamepad button", fault) is { } buttons) b.PadButtons[button.Name] = buttons;
+                        if (Names<Buttons>(here.At(button.Name, button.Value), "gamepad button") is { } buttons) b.PadButtons[button.Name] = buttons;
                     break;
                 case "escape":
-                    if (Names<Buttons>(p.Value, here, "gamepad button", fault) is { } escape) { b.PadEscape.Clear(); b.PadEscape.AddRange(escape); }
+                    if (Names<Buttons>(here, "gamepad button") is { } escape) { b.PadEscape.Clear(); b.PadEscape.AddRange(escape); }
                     break;
                 case "deadZone":
-                    if (PositiveNumber(p.Value, here, fault) is float dz && dz < 1f) b.DeadZone = dz;
-                    else if (p.Value.ValueKind == JsonValueKind.Number) fault(here, "the dead zone is below 1");
+                    if (Number(here, 0f, 1f) is float dz) b.DeadZone = dz;
                     break;
-                default: fault(here, $"unknown gamepad entry '{p.Name}' (expected buttons, escape, deadZone)"); break;
+                default: here.Fault($"unknown gamepad entry '{p.Name}' (expected buttons, escape, deadZone)"); break;
             }
         }
     }
 
-    private static bool IsObject(JsonElement e, string at, Action<string, string> fault)
+    private static string[]? Strings(JsonScope s)
     {
-        if (e.ValueKind == JsonValueKind.Object) return true;
-        fault(at, $"expected an object, found {e.ValueKind}");
-        return false;
-    }
-
-    private static string[]? Strings(JsonElement e, string at, Action<string, string> fault)
-    {
-        if (e.ValueKind != JsonValueKind.Array) { fault(at, $"expected a list of names, found {e.ValueKind}"); return null; }
+        if (s.Element.ValueKind != JsonValueKind.Array) { s.Fault($"expected a list of names, found {JsonScope.Describe(s.Element)}"); return null; }
         var names = new List<string>();
-        foreach (var item in e.EnumerateArray())
+        foreach (var item in s.Element.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(item.GetString())) { fault(at, $"expected a name, found {item.ValueKind}"); return null; }
+            if (item.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(item.GetString())) { s.Fault($"expected a name, found {JsonScope.Describe(item)}"); return null; }
             names.Add(item.GetString()!);
         }
         return names.ToArray();
     }
 
-    private static T[]? Names<T>(JsonElement e, string at, string what, Action<string, string> fault) where T : struct, Enum
+    private static T[]? Names<T>(JsonScope s, string what) where T : struct, Enum
     {
-        if (Strings(e, at, fault) is not { } names) return null;
+        if (Strings(s) is not { } names) return null;
         var values = new List<T>();
         foreach (var name in names)
         {
-            if (Enum.TryParse<T>(name, ignoreCase: false, out var v) && Enum.IsDefined(v)) values.Add(v);
-            else { fault(at, $"unknown {what} '{name}'"); return null; }
+            if (Enum.TryParse<T>(name, ignoreCase: false, out var v) && Enum.IsDefined(v) && !int.TryParse(name, out _)) values.Add(v);
+            else { s.Fault($"unknown {what} '{name}'"); return null; }
         }
         return values.ToArray();
     }
 
-    private static float? PositiveNumber(JsonElement e, string at, Action<string, string> fault)
+    /// <summary>A number above <paramref name="above"/> and below <paramref name="below"/>.</summary>
+    private static float? Number(JsonScope s, float above, float below)
     {
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && v > 0) return v;
-        fault(at, $"expected a number above 0, found {e}");
+        var e = s.Element;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v) && v > above && v < below) return v;
+        s.Fault($"expected a number above {above} and below {below}, found {JsonScope.Describe(e)}");
         return null;
     }
 }

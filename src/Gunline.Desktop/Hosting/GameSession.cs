@@ -39,7 +39,7 @@ public sealed class GameSession
             SoundBackend = sound,
             Browser = new SystemBrowser(),
             AssetsDirectory = content.AssetsDir,
-            Settings = SettingsFile.Read(Path.Combine(content.AssetsDir, "settings.json")),
+            Settings = SettingsFile.Load(Path.Combine(content.AssetsDir, SettingsFile.FileName), content.AssetsDir),
         };
         content.Attach(runtime);
         var first = options.Scene ?? FirstScene(content);

@@ -1,5 +1,7 @@
 using Gunline.Platform.Audio;
+using Gunline.Platform.Content;
 using Gunline.Platform.Core;
+using Gunline.Platform.Os;
 using Gunline.Platform.Rendering;
 using Gunline.Platform.UI;
 using Gunline.Game.Contracts;
@@ -25,7 +27,7 @@ public sealed class Buttons : Component
     public SoundSource? myAudioSource;
 
     /// <summary>The settings key holding the support page's address.</summary>
-    public const string SupportPageSetting = "supportPage";
+    public const string SupportPageSetting = SettingsFile.SupportPage;
 
     private static bool IsOff(string value) => value == PrefKeys.Off;
 
@@ -111,7 +113,7 @@ public sealed class Buttons : Component
         if (Runtime.Browser == null || !Runtime.Settings.TryGetValue(SupportPageSetting, out var page) || page.Length == 0) return;
         try
         {
-            Runtime.Browser.Open(SupportAddress.Resolve(page, Runtime.AssetsDirectory));
+            Runtime.Browser.Open(AssetAddress.Resolve(page, Runtime.AssetsDirectory ?? AppContext.BaseDirectory));
         }
         catch (ArgumentException e)
         {

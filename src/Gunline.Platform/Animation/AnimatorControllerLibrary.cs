@@ -47,7 +47,9 @@ public sealed class AnimatorControllerLibrary
         {
             var name = Path.ChangeExtension(Path.GetRelativePath(_directory, file), null).Replace('\\', '/');
             if (_controllers.ContainsKey(name)) continue;
-            var controller = AnimatorControllerReader.Read(name, file, File.ReadAllText(file), _sprites, faults);
+            var log = new FaultLog(file);
+            var controller = AnimatorControllerReader.ReadFile(name, file, _sprites, log);
+            faults.AddRange(log.Faults);
             if (controller != null) _controllers[name] = controller;
         }
         return faults;
@@ -66,9 +68,9 @@ public sealed class AnimatorControllerLibrary
         if (_directory == null || name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.Contains('\\')) return null;
         var file = Path.Combine(_directory, name.Replace('/', Path.DirectorySeparatorChar) + ".json");
         if (!File.Exists(file)) return null;
-        var faults = new List<DataFault>();
-        var controller = AnimatorControllerReader.Read(name, file, File.ReadAllText(file), _sprites, faults);
-        if (controller == null) throw new DataFaultException(faults);
+        var log = new FaultLog(file);
+        var controller = AnimatorControllerReader.ReadFile(name, file, _sprites, log);
+        if (controller == null) throw new DataFaultException(log.Faults);
         return _controllers[name] = controller;
     }
 

@@ -16,12 +16,29 @@ public static class AnimatorControllerReader
 
     private static readonly string[] PropertyNames = { "position", "rotation", "scale", "sprite", "active", "visible" };
 
+    /// <summary>Reads a controller from text given in code; its faults are added to <paramref name="faults"/>.</summary>
     public static AnimatorController? Read(string name, string file, string json, Func<string, Sprite?>? sprites, List<DataFault> faults)
     {
+        var log = new FaultLog(file);
+        using var doc = JsonFile.Parse(json, log);
+        var controller = doc == null ? null : Read(name, log, doc, sprites);
+        faults.AddRange(log.Faults);
+        return controller;
+    }
+
+    /// <summary>Reads a controller file from disk (see <see cref="JsonFile"/>); null when it has faults, which go to <paramref name="log"/>.</summary>
+    public static AnimatorController? ReadFile(string name, string path, Func<string, Sprite?>? sprites, FaultLog log)
+    {
+        using var doc = JsonFile.Load(path, log);
+        return doc == null ? null : Read(name, log, doc, sprites);
+    }
+
+    /// <summary>Reads a parsed controller file; null when it has faults, which go to <paramref name="log"/>.</summary>
+    public static AnimatorController? Read(string name, FaultLog log, JsonDocument doc, Func<string, Sprite?>? sprites)
+    {
+        var faults = log.Faults;
         var before = faults.Count;
-        using var doc = JsonScope.Parse(file, json, faults);
-        if (doc == null) return null;
-        var root = new JsonScope(file, "$", doc.RootElement, faults);
+        var root = new JsonScope(log, doc);
         if (!root.IsObject()) return null;
         root.AllowOnly("parameters", "clips", "states", "anyState");
 
@@ -63,7 +80,11 @@ public static class AnimatorControllerReader
         {
             var target = states.Find(s => s.Name == t.To);
             if (target != null) t.Target = target;
-            else root.Fault(from.Length == 0 ? where : $"{where}.{from}.transitions", $"transition to unknown state '{t.To}'");
+            else
+            {
+                var at = from.Length == 0 ? root.Child(where) : JsonPath.Prop(JsonPath.Prop(root.Child(where), from), "transitions");
+                root.Log.Add(at, $"transition to unknown state '{t.To}'");
+            }
         }
     }
 

@@ -93,8 +93,19 @@ public sealed class SoundLibrary
             faults.Add(new DataFault(recipe, "$", $"both {Path.GetFileName(recipe)} and {Path.GetFileName(wave)} exist; keep one"));
             return null;
         }
-        if (hasRecipe) return SoundRecipeReader.Read(name, recipe, File.ReadAllText(recipe), faults);
-        if (hasWave) return WavFile.Read(name, wave, File.ReadAllBytes(wave), faults);
+        if (hasRecipe)
+        {
+            var log = new FaultLog(recipe);
+            var clip = SoundRecipeReader.ReadFile(name, recipe, log);
+            faults.AddRange(log.Faults);
+            return clip;
+        }
+        if (hasWave)
+        {
+            var bytes = SafeFile.ReadAll(wave, out var error, limit: 256 << 20);
+            if (bytes != null) return WavFile.Read(name, wave, bytes, faults);
+            faults.Add(new DataFault(wave, JsonPath.Root, $"the file is not read: {error}"));
+        }
         return null;
     }
 }

@@ -15,10 +15,26 @@ public static class SoundRecipeReader
     /// <summary>Reads and synthesises a sound file into a clip.</summary>
     public static SoundClip? Read(string name, string file, string json, List<DataFault> faults)
     {
+        var log = new FaultLog(file);
+        using var doc = JsonFile.Parse(json, log);
+        var clip = doc == null ? null : Read(name, log, doc);
+        faults.AddRange(log.Faults);
+        return clip;
+    }
+
+    /// <summary>Reads and synthesises a sound file from disk (see <see cref="JsonFile"/>); faults go to <paramref name="log"/>.</summary>
+    public static SoundClip? ReadFile(string name, string path, FaultLog log)
+    {
+        using var doc = JsonFile.Load(path, log);
+        return doc == null ? null : Read(name, log, doc);
+    }
+
+    /// <summary>Reads and synthesises a parsed sound file; null when it has faults, which go to <paramref name="log"/>.</summary>
+    public static SoundClip? Read(string name, FaultLog log, JsonDocument doc)
+    {
+        var faults = log.Faults;
         var before = faults.Count;
-        using var doc = JsonScope.Parse(file, json, faults);
-        if (doc == null) return null;
-        var root = new JsonScope(file, "$", doc.RootElement, faults);
+        var root = new JsonScope(log, doc);
         if (!root.IsObject()) return null;
         if (root.Has("music"))
         {

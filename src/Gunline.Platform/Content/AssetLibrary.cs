@@ -17,6 +17,7 @@ public sealed class AssetLibrary
     private readonly Dictionary<string, SoundClip> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorController> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontAsset> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<DataFault>> _brokenFiles = new(StringComparer.Ordinal);
     private TagList? _tags;
 
     public AssetLibrary(string root)
@@ -71,12 +72,16 @@ public sealed class AssetLibrary
         return _sprites[name] = new Sprite(name, size.Value / SvgSize.PixelsPerUnit, path);
     }
 
-    public SoundClip? Sound(string name, out string? error)
+    public SoundClip? Sound(string name, out string? error) => Sound(name, out error, out _);
+
+    /// <summary>A sound by name; when its file has faults, <paramref name="fileFaults"/> holds them (each named at its source).</summary>
+    public SoundClip? Sound(string name, out string? error, out IReadOnlyList<DataFault>? fileFaults)
     {
         error = null;
+        fileFaults = null;
         if (_sounds.TryGetValue(name, out var cached)) return cached;
         if (!IsSafeName(name, out error)) return null;
-        var clip = Resolve(SoundResolver, name, "sound", out error);
+        var clip = Resolve(SoundResolver, name, "sound", out error, out fileFaults);
         if (clip == null)
         {
             error ??= $"no sound '{name}' (expected {Relative(PathOf("sounds", name, ".json"))} or {Relative(PathOf("sounds", name, ".wav"))})";
@@ -85,12 +90,16 @@ public sealed class AssetLibrary
         return _sounds[name] = clip;
     }
 
-    public AnimatorController? Animation(string name, out string? error)
+    public AnimatorController? Animation(string name, out string? error) => Animation(name, out error, out _);
+
+    /// <summary>A controller by name; when its file has faults, <paramref name="fileFaults"/> holds them (each named at its source).</summary>
+    public AnimatorController? Animation(string name, out string? error, out IReadOnlyList<DataFault>? fileFaults)
     {
         error = null;
+        fileFaults = null;
         if (_animations.TryGetValue(name, out var cached)) return cached;
         if (!IsSafeName(name, out error)) return null;
-        var controller = Resolve(AnimationResolver, name, "animation controller", out error);
+        var controller = Resolve(AnimationResolver, name, "animation controller", out error, out fileFaults);
         if (controller == null)
         {
             error ??= $"no animation controller '{name}' (expected {Relative(PathOf("animations", name, ".json"))})";
@@ -113,17 +122,25 @@ public sealed class AssetLibrary
         return null;
     }
 
-    /// <summary>Runs a resolver; a file it cannot use becomes the reason, with the file's own faults.</summary>
-    private static T? Resolve<T>(Func<string, T?> resolver, string name, string kind, out string? error) where T : class
+    /// <summary>Runs a resolver; a file it cannot use becomes the reason, and its own faults are kept (a broken
+    /// file is read once, however many files name it).</summary>
+    private T? Resolve<T>(Func<string, T?> resolver, string name, string kind, out string? error, out IReadOnlyList<DataFault>? fileFaults) where T : class
     {
         error = null;
+        var key = kind + ":" + name;
+        if (_brokenFiles.TryGetValue(key, out fileFaults))
+        {
+            error = $"{kind} '{name}' has faults (listed with its file)";
+            return null;
+        }
         try
         {
             return resolver(name);
         }
         catch (DataFaultException e)
         {
-            error = $"{kind} '{name}' has faults: {string.Join("; ", e.Faults)}";
+            error = $"{kind} '{name}' has faults (listed with its file)";
+            _brokenFiles[key] = fileFaults = e.Faults;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException)
         {

@@ -38,6 +38,7 @@ internal static class BuildListFile
                     else if (names.Contains(name)) log.Add(at, $"scene '{name}' is listed twice");
                     else names.Add(name);
                 }
+                if (names.Count == 0 && !log.Any) log.Add(JsonPath.Prop(JsonPath.Root, "scenes"), "the scene list is empty: the game has no scene to open");
                 if (root.TryGetProperty("loadingScene", out var loading))
                 {
                     var at = JsonPath.Prop(JsonPath.Root, "loadingScene");

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Gunline.Platform.Core;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 

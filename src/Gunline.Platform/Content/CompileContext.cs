@@ -1,3 +1,5 @@
+using Gunline.Platform.Data;
+
 namespace Gunline.Platform.Content;
 
 /// <summary>What checking one file needs: its fault log, the library, the file being made, the ids to check at the end.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Content;
 
@@ -187,11 +188,8 @@ internal sealed class FileCompiler
         }
         _file.PrefabsUsed.Add(name);
         var compiled = _library.CompilePrefab(name);
-        if (compiled.HasFaults)
-        {
-            _log.AddRange(compiled.Faults);
-            _log.Add(at, $"prefab '{name}' has faults (listed with its file)");
-        }
+        // the prefab's faults are told at their source, once, not again at each instance
+        if (compiled.HasFaults) _log.AddRange(compiled.Faults);
         if (compiled.Root != null) bp.Prefab = compiled;
     }
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
+using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
 
 namespace Gunline.Platform.Content;
@@ -52,10 +53,10 @@ internal sealed class ValueConverter
         }
         if (type == typeof(Template)) return TemplateValue(e, path);
         var assets = _ctx.Library.Assets;
-        if (type == typeof(Sprite)) return Asset(e, path, "sprite", n => (assets.Sprite(n, out var err), err));
-        if (type == typeof(SoundClip)) return Asset(e, path, "sound", n => (assets.Sound(n, out var err), err));
-        if (type == typeof(AnimatorController)) return Asset(e, path, "animation controller", n => (assets.Animation(n, out var err), err));
-        if (type == typeof(FontAsset)) return Asset(e, path, "font", n => (assets.Font(n, out var err), err));
+        if (type == typeof(Sprite)) return Asset(e, path, "sprite", n => (assets.Sprite(n, out var err), err, null));
+        if (type == typeof(SoundClip)) return Asset(e, path, "sound", n => (assets.Sound(n, out var err, out var source), err, source));
+        if (type == typeof(AnimatorController)) return Asset(e, path, "animation controller", n => (assets.Animation(n, out var err, out var source), err, source));
+        if (type == typeof(FontAsset)) return Asset(e, path, "font", n => (assets.Font(n, out var err), err, null));
         if (IsPlainRecord(type)) return Record(e, type, path);
         log.Add(path, $"a {TypeName(type)} cannot be set from a file");
         return null;
@@ -242,17 +243,19 @@ internal sealed class ValueConverter
         return _ => template;
     }
 
-    private Func<BuildScope, object?>? Asset(JsonElement e, string path, string kind, Func<string, (object? Asset, string? Error)> find)
+    private Func<BuildScope, object?>? Asset(JsonElement e, string path, string kind, Func<string, (object? Asset, string? Error, IReadOnlyList<DataFault>? FileFaults)> find)
     {
         if (e.ValueKind != JsonValueKind.String)
         {
             _ctx.Log.Add(path, $"expected the name of a {kind}, found {Describe(e)}");
             return null;
         }
-        var (asset, error) = find(e.GetString()!);
+        var (asset, error, fileFaults) = find(e.GetString()!);
         if (asset == null)
         {
-            _ctx.Log.Add(path, error ?? $"no {kind} '{e.GetString()}'");
+            // a broken asset file's faults are told once, at their source, not again for each file that names it
+            if (fileFaults is { Count: > 0 }) _ctx.Log.AddRange(fileFaults);
+            else _ctx.Log.Add(path, error ?? $"no {kind} '{e.GetString()}'");
             return null;
         }
         return _ => asset;

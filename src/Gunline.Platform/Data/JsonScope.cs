@@ -3,54 +3,41 @@ using System.Text.Json;
 namespace Gunline.Platform.Data;
 
 /// <summary>
-/// Reads one JSON object of a data file while remembering where it is (file and JSON path), so every
-/// fault it reports says exactly where it was found. Faults are collected, never thrown, so one pass
-/// over a file reports all of them.
+/// Reads one JSON value of a data file while remembering where it is (file and JSON path), so every
+/// fault it reports says exactly where it was found, with its line. Faults are collected in the file's
+/// <see cref="FaultLog"/>, never thrown, so one pass over a file reports all of them. Files are read and
+/// parsed by <see cref="JsonFile"/>.
 /// </summary>
 public readonly struct JsonScope
 {
-    public static readonly JsonDocumentOptions Options = new()
+    public JsonScope(FaultLog log, string path, JsonElement element)
     {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    public JsonScope(string file, string path, JsonElement element, List<DataFault> faults)
-    {
-        File = file;
+        Log = log;
         Path = path;
         Element = element;
-        Faults = faults;
     }
 
-    public string File { get; }
+    /// <summary>The root of a parsed file.</summary>
+    public JsonScope(FaultLog log, JsonDocument doc)
+        : this(log, JsonPath.Root, doc.RootElement)
+    {
+    }
+
+    public FaultLog Log { get; }
+    public string File => Log.File;
     public string Path { get; }
     public JsonElement Element { get; }
-    public List<DataFault> Faults { get; }
+    public List<DataFault> Faults => Log.Faults;
 
-    /// <summary>Parses a file's text; a malformed file is reported (with its line) and gives null.</summary>
-    public static JsonDocument? Parse(string file, string text, List<DataFault> faults)
-    {
-        try
-        {
-            return JsonDocument.Parse(text, Options);
-        }
-        catch (JsonException e)
-        {
-            faults.Add(new DataFault(file, e.Path ?? "$", "malformed JSON: " + FirstSentence(e.Message), e.LineNumber + 1));
-            return null;
-        }
-    }
+    public void Fault(string reason) => Log.Add(Path, reason);
 
-    public void Fault(string reason) => Faults.Add(new DataFault(File, Path, reason));
+    public void Fault(string member, string reason) => Log.Add(Child(member), reason);
 
-    public void Fault(string member, string reason) => Faults.Add(new DataFault(File, Child(member), reason));
+    public string Child(string member) => JsonPath.Prop(Path, member);
 
-    public string Child(string member) => Path + "." + member;
+    public JsonScope At(string member, JsonElement element) => new(Log, Child(member), element);
 
-    public JsonScope At(string member, JsonElement element) => new(File, Child(member), element, Faults);
-
-    public JsonScope At(int index, JsonElement element) => new(File, $"{Path}[{index}]", element, Faults);
+    public JsonScope At(int index, JsonElement element) => new(Log, JsonPath.Index(Path, index), element);
 
     public bool IsObject()
     {
@@ -148,10 +135,4 @@ public readonly struct JsonScope
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
-
-    private static string FirstSentence(string message)
-    {
-        var i = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return i > 0 ? message[..i] : message;
-    }
 }

@@ -42,7 +42,7 @@ public class ControllerFileTests
     [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm": { "colour": [[0, 1]] } } } }, "states": { "A": {} } }""",
         "$.clips.c.tracks.Arm.colour", "unknown field 'colour'")]
     [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm//Hand": { "active": [[0, true]] } } } }, "states": { "A": {} } }""",
-        "$.clips.c.tracks.Arm//Hand", "not a part path")]
+        "$.clips.c.tracks['Arm//Hand']", "not a part path")]
     [InlineData("""{ "parameters": { "x": "integer" }, "states": { "A": {} } }""",
         "$.parameters.x", "unknown parameter type 'integer'")]
     [InlineData("""{ "parameters": {} }""", "$.states", "at least one state")]
@@ -53,6 +53,7 @@ public class ControllerFileTests
         Assert.Equal("t.json", f.File);
         Assert.Equal(path, f.Path);
         Assert.Contains(reason, f.Reason);
+        Assert.NotNull(f.Line);
     }
 
     [Fact]

@@ -34,7 +34,6 @@ public class DataFaultTests
         { WithProbe("\"bullet\": \"#ghost\""), "$.objects[0].components[0].bullet", "dangling reference" },
         { WithProbe("\"picture\": \"props/ball\""), "$.objects[0].components[0].picture", "no sprite 'props/ball'" },
         { WithProbe("\"sound\": \"boom\""), "$.objects[0].components[0].sound", "no sound 'boom'" },
-        { WithProbe("\"sound\": \"bad\""), "$.objects[0].components[0].sound", "sound 'bad' has faults: " },
         { WithProbe("\"controller\": \"zombie\""), "$.objects[0].components[0].controller", "no animation controller 'zombie'" },
         { WithProbe("\"picture\": \"../tags\""), "$.objects[0].components[0].picture", "is not an asset name" },
         { """{ "objects": [ { "prefab": "Nothing" } ] }""", "$.objects[0].prefab", "unknown prefab 'Nothing'" },
@@ -156,6 +155,7 @@ public class DataFaultTests
         assets.Scene("Two", """{ "objects": [ { "layer": "Water" } ] }""");
         assets.Write("layers.json", """{ "layers": ["Default", "Water"], "ignore": [["Water", "Lava"]] }""");
         assets.Write("sounds/hiss.json", """{ "layers": [ { "wave": "hiss", "length": 0.1 } ] }""");
+        assets.Write("settings.json", """{ "supportPage": "../../../../etc/passwd", "supportPge": "x" }""");
 
         var faults = ContentValidator.ValidateAll(assets.Root);
 
@@ -165,11 +165,50 @@ public class DataFaultTests
                 ("build.json", "$.scenes[1]"), ("build.json", "$.scenes[2]"),
                 ("layers.json", "$.ignore[0][1]"),
                 ("prefabs/enemies/Broken.json", "$.components[0].type"),
-                ("scenes/One.json", "$.objects[0].prefab"),
                 ("scenes/Two.json", "$.objects[0].layer"),
+                ("settings.json", "$.supportPage"), ("settings.json", "$.supportPge"),
                 ("sounds/hiss.json", "$.layers[0].wave"),
                 ("tags.json", "$.tags[1]"),
             },
             faults.Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path)).ToArray());
+    }
+
+    [Fact]
+    public void AFaultyFileIsToldOnceAtItsSourceWithItsLineHoweverManyFilesUseIt()
+    {
+        using var assets = new AssetsFolder();
+        assets.Write("sounds/bad.json", "{\n  \"layers\": [],\n  \"volum\": 1\n}");
+        assets.Prefab("Shell", """{ "components": [ { "type": "LoaderProbe", "speed": "fast", "sound": "bad" } ] }""");
+        var user = """{ "objects": [ { "components": [ { "type": "LoaderProbe", "sound": "bad", "bullet": "Shell" } ] }, { "prefab": "Shell" } ] }""";
+        assets.Scene("One", user);
+        assets.Scene("Two", user);
+
+        var faults = ContentValidator.ValidateAll(assets.Root);
+
+        Assert.Equal(
+            new[] { ("prefabs/Shell.json", "$.components[0].speed", 1L), ("sounds/bad.json", "$.layers", 2L), ("sounds/bad.json", "$.volum", 3L) },
+            faults.Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path, f.Line ?? 0)).ToArray());
+        // the load refuses the scene with the same faults, each at its own file
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "One"));
+        Assert.Equal(faults.ToHashSet(), e.Faults.ToHashSet());
+    }
+
+    [Theory]
+    [InlineData("""{ "scenes": [] }""", "$.scenes", "the scene list is empty")]
+    [InlineData("{ \"scenes\": [\"Menu\", \"Lev\xff\"] }", "$", "not UTF-8 text: byte 0xFF at line 1, column 26")]
+    public void TheSceneListIsRefusedByValidateAndByTheGameAlike(string json, string path, string reason)
+    {
+        using var assets = new AssetsFolder();
+        File.WriteAllBytes(assets.PathOf("build.json"), System.Text.Encoding.Latin1.GetBytes(json));
+        assets.Scene("Menu", """{ "objects": [] }""");
+        assets.Scene("Two", """{ "objects": [ { "layer": "Water" } ] }""");
+
+        var faults = ContentValidator.ValidateAll(assets.Root);
+
+        // the bad list stops nothing else from being checked
+        Assert.Equal(new[] { ("build.json", path), ("scenes/Two.json", "$.objects[0].layer") }, faults.Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path)).ToArray());
+        Assert.Contains(reason, faults[0].Reason);
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).Attach(new GameRuntime()));
+        Assert.Equal(faults[0], Assert.Single(e.Faults));
     }
 }

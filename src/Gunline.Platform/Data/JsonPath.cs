@@ -1,7 +1,7 @@
-namespace Gunline.Platform.Content;
+namespace Gunline.Platform.Data;
 
 /// <summary>Builds the JSON paths that faults name: $.objects[2].components[0].speed, $.set['Arm/Muzzle:Gun.rate'].</summary>
-internal static class JsonPath
+public static class JsonPath
 {
     public const string Root = "$";
 

@@ -1,12 +1,12 @@
 using System.Text.Json;
 
-namespace Gunline.Platform.Content;
+namespace Gunline.Platform.Data;
 
 /// <summary>
 /// The line on which each JSON path of a file starts (the parsed document does not keep lines), and the
 /// keys given twice in one object (the parser would silently keep the last).
 /// </summary>
-internal sealed class JsonLineIndex
+public sealed class JsonLineIndex
 {
     private readonly Dictionary<string, int> _lines = new(StringComparer.Ordinal);
 

@@ -1,8 +1,7 @@
-using Gunline.Platform.Data;
-namespace Gunline.Platform.Content;
+namespace Gunline.Platform.Data;
 
 /// <summary>Collects the faults of one file, adding the line of each JSON path once the file is indexed.</summary>
-internal sealed class FaultLog
+public sealed class FaultLog
 {
     public FaultLog(string file) => File = file;
 
