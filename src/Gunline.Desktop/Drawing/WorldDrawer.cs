@@ -9,15 +9,14 @@ namespace Gunline.Desktop.Drawing;
 /// <summary>
 /// Draws the world as the main camera sees it: the background colour, then every sprite, ground strip and
 /// particle effect on an active object, back to front by sorting layer, then order, then the order they
-/// appear in the scene. Parallax layers are placed for the camera as they are met, before their children.
+/// appear in the scene. It only reads the scene: parallax layers were placed in the runtime's late frame step.
 /// </summary>
 public sealed class WorldDrawer
 {
     private readonly QuadBatch _batch;
     private readonly SpritePainter _painter;
     private readonly GroundPainter _ground;
-    private readonly List<Item> _items = new();
-    private readonly List<SceneObject> _stack = new();
+    private readonly DrawList _list = new();
 
     public WorldDrawer(QuadBatch batch, SpritePainter painter, GroundPainter ground)
     {
@@ -41,9 +40,8 @@ public sealed class WorldDrawer
 
     public void Draw(Scene scene, in ViewTransform view)
     {
-        Collect(scene, new Vector3(view.Centre, 0f));
-        _items.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
-        foreach (var item in _items)
+        var items = _list.Collect(scene);
+        foreach (var item in items)
         {
             switch (item.Component)
             {
@@ -52,37 +50,7 @@ public sealed class WorldDrawer
                 case ParticleEffect p: DrawParticles(p, view); break;
             }
         }
-        LastDrawCount = _items.Count;
-        _items.Clear();
-    }
-
-    // depth first, skipping inactive branches, without the scene's allocating walk
-    private void Collect(Scene scene, Vector3 camera)
-    {
-        int sequence = 0;
-        var roots = scene.Roots;
-        for (int r = roots.Count - 1; r >= 0; r--) _stack.Add(roots[r]);
-        while (_stack.Count > 0)
-        {
-            var o = _stack[^1];
-            _stack.RemoveAt(_stack.Count - 1);
-            if (!o.ActiveSelf || o.IsDestroyed) continue;
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (!c.Enabled) continue;
-                switch (c)
-                {
-                    case SpriteRenderer r when r.sprite != null: _items.Add(new Item(c, SortingLayers.IndexOf(r.sortingLayer), r.order, sequence++)); break;
-                    case GroundStrip g when g.points.Length >= 2: _items.Add(new Item(c, SortingLayers.IndexOf(g.sortingLayer), g.order, sequence++)); break;
-                    case ParallaxLayer layer: layer.Follow(camera); break; // placed before its children are drawn
-                    case ParticleEffect p when p.Particles.Count > 0: _items.Add(new Item(c, SortingLayers.IndexOf(p.sortingLayer), p.order, sequence++)); break;
-                }
-            }
-            var children = o.Children;
-            for (int i = children.Count - 1; i >= 0; i--) _stack.Add(children[i]);
-        }
+        LastDrawCount = items.Count;
     }
 
     private void DrawSprite(SpriteRenderer r, in ViewTransform view)
@@ -118,6 +86,4 @@ public sealed class WorldDrawer
     }
 
     private static Microsoft.Xna.Framework.Vector2 X(Vector2 v) => new(v.X, v.Y);
-
-    private readonly record struct Item(Component Component, int Layer, int Order, int Sequence);
 }

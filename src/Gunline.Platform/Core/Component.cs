@@ -51,6 +51,10 @@ public abstract class Component
     /// <summary>Every rendered frame while enabled and active.</summary>
     protected virtual void OnFrame() { }
 
+    /// <summary>Every rendered frame while enabled and active, after every frame step and the delayed calls and
+    /// routines that came due: for what places itself after the camera moved (parallax layers).</summary>
+    protected virtual void OnLateFrame() { }
+
     /// <summary>Every fixed physics step while enabled and active.</summary>
     protected virtual void OnPhysicsStep() { }
 
@@ -77,6 +81,7 @@ public abstract class Component
     internal void CallCreate() => OnCreate();
     internal void CallStart() => OnStart();
     internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallContact(Contact contact) => OnContact(contact);
     internal void CallTriggerEnter(SceneObject other) => OnTriggerEnter(other);

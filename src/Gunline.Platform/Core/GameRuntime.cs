@@ -17,10 +17,12 @@ namespace Gunline.Platform.Core;
 ///    world step; then that step's contact and trigger events, delivered to every component of both objects,
 ///    enabled or not.
 /// 3. Frame: start what is pending; the frame step of every enabled component on an active object; delayed
-///    calls that have come due; timed routines resume.
+///    calls that have come due; timed routines resume; then the late frame step (what follows the camera, such
+///    as parallax layers, places itself for where the camera now is).
 /// 4. End of frame: destroyed objects leave and new components join their lists (the commit point); a
 ///    requested scene switch happens.
-/// 5. Draw (the desktop only, after <see cref="Frame"/> returns).
+/// 5. Draw (the desktop only, after <see cref="Frame"/> returns). Drawing only reads the scene, so a headless
+///    run and a windowed run of the same inputs hold the same transforms.
 /// </summary>
 public sealed class GameRuntime
 {
@@ -128,6 +130,7 @@ public sealed class GameRuntime
         scene.StartPending();
         scene.RunFrameSteps();
         scene.Scheduler.RunDue();
+        scene.RunLateFrameSteps();
 
         // 4. commit
         scene.Commit();

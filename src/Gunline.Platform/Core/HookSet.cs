@@ -8,7 +8,7 @@ internal sealed class HookSet
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
-    public bool Frame, Physics, Input, Contact, TriggerEnter, TriggerStay, TriggerLeave, Background, EnabledChange;
+    public bool Frame, LateFrame, Physics, Input, Contact, TriggerEnter, TriggerStay, TriggerLeave, Background, EnabledChange;
 
     public bool AnyEvent => Contact || TriggerEnter || TriggerStay || TriggerLeave;
 
@@ -22,6 +22,7 @@ internal sealed class HookSet
         return new HookSet
         {
             Frame = Over("OnFrame"),
+            LateFrame = Over("OnLateFrame"),
             Physics = Over("OnPhysicsStep"),
             Input = Over("OnInputPhase"),
             Contact = Over("OnContact"),

@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<Component> _frame = new();
+    private readonly List<Component> _lateFrame = new();
     private readonly List<Component> _physics = new();
     private readonly List<Component> _input = new();
     private readonly List<Component> _background = new();
@@ -280,6 +281,7 @@ public sealed class Scene
         {
             if (c.Owner.IsDestroyed) continue;
             if (c.Hooks.Frame) _frame.Add(c);
+            if (c.Hooks.LateFrame) _lateFrame.Add(c);
             if (c.Hooks.Physics) _physics.Add(c);
             if (c.Hooks.Input) _input.Add(c);
             if (c.Hooks.Background) _background.Add(c);
@@ -307,6 +309,8 @@ public sealed class Scene
     internal void RunPhysicsSteps() => RunList(_physics, static c => c.CallPhysicsStep());
 
     internal void RunFrameSteps() => RunList(_frame, static c => c.CallFrame());
+
+    internal void RunLateFrameSteps() => RunList(_lateFrame, static c => c.CallLateFrame());
 
     private static void RunList(List<Component> list, Action<Component> step)
     {
@@ -337,6 +341,7 @@ public sealed class Scene
         {
             // every component of a removed object leaves its lists, once for the whole commit
             _frame.RemoveAll(static c => c.Owner.IsDestroyed);
+            _lateFrame.RemoveAll(static c => c.Owner.IsDestroyed);
             _physics.RemoveAll(static c => c.Owner.IsDestroyed);
             _input.RemoveAll(static c => c.Owner.IsDestroyed);
             _background.RemoveAll(static c => c.Owner.IsDestroyed);

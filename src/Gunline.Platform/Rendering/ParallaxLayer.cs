@@ -6,7 +6,8 @@ namespace Gunline.Platform.Rendering;
 /// <summary>
 /// A background layer that moves with the main camera by a factor (0 = fixed to the world, 1 = fixed to the
 /// screen), repeated sideways every <see cref="repeatWidth"/> world units so it never runs out.
-/// The layer's sprite renderers are its children; this component moves the object each frame after the camera.
+/// The layer's sprite renderers are its children; this component moves the object in the late frame step of
+/// every frame, after the camera has moved (with no main camera, as if one stood at the origin).
 /// </summary>
 public sealed class ParallaxLayer : Component
 {
@@ -21,7 +22,9 @@ public sealed class ParallaxLayer : Component
 
     protected override void OnStart() => _origin = Owner.Position;
 
-    /// <summary>Places the layer for the camera's current position (the desktop calls it before drawing; tests may too).</summary>
+    protected override void OnLateFrame() => Follow(Scene.MainCamera?.Position ?? Vector3.Zero);
+
+    /// <summary>Places the layer for the camera's position.</summary>
     public void Follow(Vector3 cameraPosition)
     {
         _cameraStart ??= cameraPosition;

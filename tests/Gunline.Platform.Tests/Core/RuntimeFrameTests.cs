@@ -13,6 +13,7 @@ public class RuntimeFrameTests
         protected override void OnCreate() => Log.Add("create");
         protected override void OnStart() => Log.Add("start");
         protected override void OnFrame() => Log.Add("frame");
+        protected override void OnLateFrame() => Log.Add("late");
         protected override void OnPhysicsStep() => Log.Add("physics");
         public void Ping() => Log.Add("ping");
         public IEnumerator Wait(float s)
@@ -29,14 +30,14 @@ public class RuntimeFrameTests
     }
 
     [Fact]
-    public void HooksRunCreateStartThenPhysicsBeforeFrame()
+    public void HooksRunCreateStartThenPhysicsBeforeFrameAndLateFrameLast()
     {
         var (rt, scene) = NewRuntime();
         var obj = new SceneObject("a");
         var r = obj.Add<Recorder>();
         scene.Add(obj);
         rt.Frame(0.02f);
-        Assert.Equal(new[] { "create", "start", "physics", "frame" }, r.Log);
+        Assert.Equal(new[] { "create", "start", "physics", "frame", "late" }, r.Log);
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class RuntimeFrameTests
         Assert.Equal(new[] { "create" }, r.Log);
         r.Enabled = true;
         rt.Frame(0.02f);
-        Assert.Equal(new[] { "create", "start", "physics", "frame" }, r.Log);
+        Assert.Equal(new[] { "create", "start", "physics", "frame", "late" }, r.Log);
     }
 
     [Fact]
@@ -80,8 +81,8 @@ public class RuntimeFrameTests
         for (int i = 0; i < 5; i++) rt.Frame(0.02f);
         Assert.DoesNotContain("ping", r.Log);
         rt.Frame(0.02f);
-        Assert.Contains("ping", r.Log);
-        Assert.Contains("resumed", r.Log);
+        // due calls and routines run after the frame step and before the late frame step
+        Assert.Equal(new[] { "frame", "ping", "resumed", "late" }, r.Log.TakeLast(4));
 
         r.Schedule(r.Ping, 0.05f);
         r.Enabled = false; // disabling does not stop delayed calls
