@@ -19,10 +19,14 @@ public class LayerTableTests
     [InlineData("Effect", "Effect", false)]
     [InlineData("Trigger", "Player", true)]
     [InlineData("UI", "Default", false)]
+    [InlineData("Gate", "Player", true)]
+    [InlineData("Gate", "PlayerBullet", false)]
+    [InlineData("Gate", "EnemyBullet", false)]
+    [InlineData("Gate", "Enemy", false)]
     public void TheGamesTableSaysWhichLayersMeet(string a, string b, bool meet)
     {
         var t = LayerTable.Load(AssetsFile);
-        Assert.Equal(new[] { "Default", "Ground", "Player", "Enemy", "PlayerBullet", "EnemyBullet", "Trigger", "Effect", "UI" }, t.Names);
+        Assert.Equal(new[] { "Default", "Ground", "Player", "Enemy", "PlayerBullet", "EnemyBullet", "Trigger", "Effect", "UI", "Gate" }, t.Names);
         Assert.Equal(meet, t.Collides(t.IndexOf(a), t.IndexOf(b)));
         Assert.Equal(meet, t.Collides(t.IndexOf(b), t.IndexOf(a)));
     }
