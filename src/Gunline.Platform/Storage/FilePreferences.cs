@@ -1,23 +1,34 @@
+using Gunline.Platform.Data;
+using Gunline.Platform.Os;
+
 namespace Gunline.Platform.Storage;
 
 /// <summary>
 /// The preferences store kept in <c>prefs.json</c> in the data folder (see <see cref="PrefsJson"/> for the form).
 ///
-/// Saving writes <c>prefs.json.tmp</c> in the same folder, flushes it to the disk, then puts it in place of
-/// <c>prefs.json</c>, whose old content becomes <c>prefs.json.bak</c> (one backup is kept). A save with nothing
-/// changed writes nothing. A save that fails keeps the values in memory, leaves the old file as it was, and is
-/// reported on the error writer (and in <see cref="LastSaveError"/>); the next save tries again.
+/// Every change (a value set to something new, the store emptied) is saved at once, so progress outlives a
+/// crash, a kill or a lost display the moment after it. Saving writes <c>prefs.json.tmp</c> in the same folder,
+/// flushes it to the disk, then puts it in place of <c>prefs.json</c> in one rename (the old content becomes
+/// <c>prefs.json.bak</c>: one backup is kept) and flushes the folder, so at every instant <c>prefs.json</c>
+/// holds either the state before the change or the state after it. A save with nothing changed writes nothing.
+/// A save that fails keeps the values in memory, leaves the old file as it was, and is reported on the error
+/// writer (and in <see cref="LastSaveError"/>); the next change or save tries again.
 ///
-/// On opening, a damaged <c>prefs.json</c> (not JSON, not an object, a value that is neither an int nor a
-/// string) is first moved aside under a timestamped name, then the backup is tried; the store starts from the
-/// backup (written back at once as <c>prefs.json</c>) or, failing that, empty. What happened is told once, in
-/// <see cref="StartupNotice"/>, for the game to show the player. A missing file is a first run: no notice.
+/// On opening, a damaged <c>prefs.json</c> (not UTF-8 JSON, not an object, a value that is neither an int nor
+/// a string, not an ordinary file: a pipe, a device, something huge) is first moved aside under a timestamped
+/// name, then the backup is tried; the store starts from the backup (written back at once as <c>prefs.json</c>)
+/// or, failing that, empty. A folder named <c>prefs.json</c> is left alone and nothing is saved over it. What
+/// happened is told once, in <see cref="StartupNotice"/>, for the game to show the player. A missing file is a
+/// first run: no notice. A byte-order mark at the start of the file is accepted.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "prefs.json";
     public const string BackupName = FileName + ".bak";
     public const string TempName = FileName + ".tmp";
+
+    /// <summary>A larger file is not the game's (every level's keys take a few kilobytes).</summary>
+    public const int MaxFileSize = 4 << 20;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _now;
@@ -70,6 +81,7 @@ public sealed class FilePreferences : IPreferences
         if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
         _values[key] = value;
         _dirty = true;
+        Save();
     }
 
     public void SetString(string key, string value)
@@ -79,6 +91,7 @@ public sealed class FilePreferences : IPreferences
         if (_values.TryGetValue(key, out var old) && old is string s && s == value) return;
         _values[key] = value;
         _dirty = true;
+        Save();
     }
 
     public bool HasKey(string key)
@@ -92,6 +105,7 @@ public sealed class FilePreferences : IPreferences
         if (_values.Count == 0) return;
         _values.Clear();
         _dirty = true;
+        Save();
     }
 
     public void Save()
@@ -112,8 +126,11 @@ public sealed class FilePreferences : IPreferences
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // the old file is linked as the backup and the new one renamed over it: prefs.json never goes missing
             if (File.Exists(FilePath)) File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(temp, FilePath);
+            if (UnixFiles.Available && !UnixFiles.FlushFolder(Folder))
+                throw new IOException($"the folder {Folder} could not be flushed to the disk");
             _dirty = false;
             LastSaveError = null;
         }
@@ -134,6 +151,12 @@ public sealed class FilePreferences : IPreferences
 
     private string? Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            _refuseToSave = $"{FilePath} is a folder, not the settings file, so nothing is saved there";
+            return $"The saved settings could not be read: {FilePath} is a folder, not a file. It was left alone; "
+                + "changes made now will not be saved.";
+        }
         if (!File.Exists(FilePath)) return null;
         var fault = TryRead(FilePath, out var values);
         if (fault == null)
@@ -177,7 +200,9 @@ public sealed class FilePreferences : IPreferences
         values = null;
         try
         {
-            values = PrefsJson.Read(File.ReadAllBytes(path), path);
+            var bytes = SafeFile.ReadAll(path, out var error, MaxFileSize);
+            if (bytes == null) return $"{path}: {error}";
+            values = PrefsJson.Read(bytes, path);
             return null;
         }
         catch (PrefsFileException e)

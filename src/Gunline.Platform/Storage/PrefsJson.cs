@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Storage;
 
@@ -15,12 +16,16 @@ public static class PrefsJson
     };
 
     /// <summary>The values of a file's bytes; a <see cref="PrefsFileException"/> names <paramref name="fileLabel"/>, the place and what is wrong.</summary>
-    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes, string fileLabel)
+    public static Dictionary<string, object> Read(byte[] bytes, string fileLabel)
     {
+        // read like every other data file: a byte-order mark allowed, the text checked as UTF-8
+        var log = new FaultLog(fileLabel);
+        var text = JsonFile.CheckText(bytes, log);
+        if (text == null) throw new PrefsFileException(log.Faults[0].ToString());
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes, ReadOptions);
+            doc = JsonDocument.Parse(text, ReadOptions);
         }
         catch (JsonException e)
         {

@@ -182,4 +182,77 @@ public sealed class FilePreferencesTests : IDisposable
         using var doc = JsonDocument.Parse(text);
         Assert.Equal(2, doc.RootElement.EnumerateObject().Count());
     }
+
+    [Fact]
+    public void EveryChangeIsOnDiskBeforeTheCallReturns()
+    {
+        var prefs = Open();
+        prefs.SetInt("Level2", 1);
+        Assert.Equal(1, Open().GetInt("Level2"));
+        prefs.SetInt("Level2_score", 2926);
+        prefs.SetString("Music", "off");
+        var seen = Open(); // no Save() was asked for: a kill now keeps them
+        Assert.Equal((2926, "off"), (seen.GetInt("Level2_score"), seen.GetString("Music")));
+        prefs.DeleteAll();
+        Assert.Empty(Open().Values);
+        Assert.False(File.Exists(Path.Combine(_dir, FilePreferences.TempName)));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAcceptedAndABadByteIsNamed()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("{\"Level5\": 1}")).ToArray());
+        var prefs = Open();
+        Assert.Null(prefs.StartupNotice);
+        Assert.Equal(1, prefs.GetInt("Level5"));
+
+        File.WriteAllBytes(PrefsPath, Encoding.UTF8.GetBytes("{\n\"Music\": \"o").Concat(new byte[] { 0xFF }).Concat(Encoding.UTF8.GetBytes("\"}")).ToArray());
+        Assert.Contains("not UTF-8 text: byte 0xFF at line 2, column 12", Open().StartupNotice);
+    }
+
+    public static TheoryData<string, Action<string>> SpecialFiles => new()
+    {
+        { "a named pipe", path => Run("mkfifo", path) },
+        { "a link to /dev/zero", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a huge file", path => { using var f = File.Create(path); f.SetLength(FilePreferences.MaxFileSize + 1); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task SomethingOtherThanAnOrdinaryFileIsKeptAsideNotWaitedOn(string kind, Action<string> make)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Write(BackupPath, "{\"Level1\": 1, \"Level4\": 1}");
+        make(PrefsPath);
+
+        var prefs = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(prefs.StartupNotice?.Contains("not an ordinary file") == true || prefs.StartupNotice?.Contains("too large") == true, $"{kind}: {prefs.StartupNotice}");
+        Assert.Contains(AsidePath, prefs.StartupNotice);
+        Assert.Equal(1, prefs.GetInt("Level4")); // the backup was used and written back as the file
+        Assert.Equal(1, Open().GetInt("Level4"));
+    }
+
+    [Fact]
+    public void AFolderNamedLikeTheFileIsLeftAloneAndNothingIsSavedOverIt()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "mine");
+
+        var prefs = Open();
+        prefs.SetInt("Level1", 1);
+
+        Assert.Contains("is a folder", prefs.StartupNotice);
+        Assert.NotNull(prefs.LastSaveError);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+        Assert.Equal(1, prefs.GetInt("Level1")); // the game goes on with it in memory
+    }
+
+    private static void Run(string program, string argument)
+    {
+        using var p = System.Diagnostics.Process.Start(program, argument);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
 }
