@@ -9,8 +9,9 @@ namespace Gunline.Game.Enemies;
 /// <summary>
 /// What the brains of every enemy family (soldiers, vehicles, pursuit jeeps, zombies) keep the same way:
 /// the fields the level files set on all of them, looking the hero up by its tag, the engage test measured
-/// in all three axes, turning to face the hero, stepping along the facing side, the death watch on the
-/// shared health slider, and <see cref="Flip"/>. Each family's own base puts these steps in its own order.
+/// in all three axes, turning to face the hero, stepping along the facing side, the walkers' advance, the
+/// death watch on the shared health slider, and <see cref="Flip"/>. Each family's own brain puts these steps
+/// in its own order; an armed one fires through an <see cref="EnemyGun"/>.
 /// </summary>
 public abstract class EnemyBrain : Component
 {
@@ -58,6 +59,32 @@ public abstract class EnemyBrain : Component
     {
         var step = moveSpeed * Time.DeltaTime;
         Owner.Translate(new Vector3(facingLeft ? -step : step, 0f, 0f));
+    }
+
+    /// <summary>
+    /// How the walking enemies (soldiers and zombies) close in: once <paramref name="target"/> is engaged the
+    /// enemy turns to face it and, while at or beyond <see cref="attackDistance"/>, sets
+    /// <paramref name="walkBool"/> (when named) and steps forward. Answers the distance measured before the
+    /// step, so at exactly the attack distance the enemy both steps and attacks; null when not engaged.
+    /// </summary>
+    protected float? Advance(SceneObject target, string? walkBool)
+    {
+        if (!Engages(target)) return null;
+        var dir = target.Position - Owner.Position;
+        FaceToward(dir);
+        var length = dir.Length();
+        if (length >= attackDistance)
+        {
+            if (walkBool != null) anim?.SetBool(walkBool, true);
+            StepForward();
+        }
+        return length;
+    }
+
+    /// <summary>Sets each named animator bool false, in order.</summary>
+    protected void ClearBools(string[] names)
+    {
+        foreach (var name in names) anim?.SetBool(name, false);
     }
 
     /// <summary>The death watch: once the health slider is at or below 0 the brain switches itself off and

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Game.Contracts;
+using Gunline.Game.Enemies;
 
 namespace Gunline.Game.Projectiles;
 
@@ -27,8 +27,12 @@ public sealed class EnemyShoot : Component
     /// <summary>Kept for the level files; nothing reads it.</summary>
     public SceneObject? Enemy;
 
+    private readonly EnemyGun _gun;
+
+    public EnemyShoot() => _gun = new EnemyGun(this, Drop);
+
     /// <summary>A spawn may happen.</summary>
-    public bool canShoot { get; private set; } = true;
+    public bool canShoot => _gun.Ready;
 
     /// <summary>Kept for the level files; nothing reads it.</summary>
     public float force;
@@ -40,16 +44,12 @@ public sealed class EnemyShoot : Component
 
     protected override void OnFrame()
     {
-        if (!canShoot || player == null || player.IsDestroyed) return;
-        canShoot = false;
-        if (bullet != null) Spawn(bullet, Owner.Position, Quaternion.Identity);
-        StartRoutine(firePause());
+        if (player == null || player.IsDestroyed) return;
+        _gun.FireWhenReady(fireDelay);
     }
 
-    /// <summary>Waits <see cref="fireDelay"/> seconds, then allows the next spawn.</summary>
-    public IEnumerator firePause()
+    private void Drop()
     {
-        yield return new WaitSeconds(fireDelay);
-        canShoot = true;
+        if (bullet != null) Spawn(bullet, Owner.Position, Quaternion.Identity);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunline.Game.Enemies;
 using Gunline.Game.Enemies.Infantry;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
@@ -18,7 +19,7 @@ internal sealed class InfantryFixture : EnemyScene
 
     /// <summary>A rifleman with brain <typeparamref name="TBrain"/> and receiver <typeparamref name="TReceiver"/>.</summary>
     public Rifleman Rifleman<TBrain, TReceiver>(Vector3 position = default, bool active = true)
-        where TBrain : RiflemanBrain, new() where TReceiver : InfantryDamageReceiver, new()
+        where TBrain : ShootingBrain, new() where TReceiver : InfantryDamageReceiver, new()
     {
         var root = new SceneObject("rifleman", "AI") { LocalPosition = position };
         var anim = root.Add<Animator>();
@@ -40,7 +41,7 @@ internal sealed class InfantryFixture : EnemyScene
         brain.Shooter = muzzle;
         brain.Bullet = BulletTemplate;
         brain.myAudioSource = voice;
-        brain.shootAi1 = new SoundClip("shot", new float[4]);
+        typeof(TBrain).GetField("shootAi1")!.SetValue(brain, new SoundClip("shot", new float[4]));
 
         var receiver = root.Add<TReceiver>();
         receiver.slider = slider;
@@ -61,7 +62,7 @@ internal sealed class InfantryFixture : EnemyScene
     /// <summary>An enemy with brain <typeparamref name="TBrain"/> alone: animator, health slider, and for the
     /// shooting brains the muzzle, the bullet and a voice whose clip is named "shot" (or "throw" for the
     /// grenadiers).</summary>
-    public Soldier Soldier<TBrain>(Vector3 position = default) where TBrain : InfantryBrain, new()
+    public Soldier Soldier<TBrain>(Vector3 position = default) where TBrain : EnemyBrain, new()
     {
         var root = new SceneObject(typeof(TBrain).Name, "AI") { LocalPosition = position };
         var anim = root.Add<Animator>();
@@ -77,9 +78,10 @@ internal sealed class InfantryFixture : EnemyScene
             gun.Shooter = root.AddChild(new SceneObject("muzzle") { LocalPosition = new Vector3(-0.5f, 0.2f, 0f) });
             gun.Bullet = BulletTemplate;
             gun.myAudioSource = voice;
-            if (gun is GrenadierBrain grenadier) grenadier.shootAi24 = new SoundClip("throw", new float[4]);
-            if (gun is RiflemanBrain rifleman) rifleman.shootAi1 = new SoundClip("shot", new float[4]);
-            if (gun is CONTROLHELL helicopter) helicopter.shootAi1 = new SoundClip("shot", new float[4]);
+            // each member names its sound's field: the grenadiers throw, the others shoot
+            var throws = typeof(TBrain).GetField("shootAi24");
+            if (throws != null) throws.SetValue(gun, new SoundClip("throw", new float[4]));
+            else typeof(TBrain).GetField("shootAi1")!.SetValue(gun, new SoundClip("shot", new float[4]));
         }
         Scene.Add(root);
         return new Soldier(root, brain, anim, slider, voice);
@@ -90,7 +92,7 @@ internal sealed class InfantryFixture : EnemyScene
 }
 
 internal sealed record Rifleman(
-    SceneObject Root, RiflemanBrain Brain, InfantryDamageReceiver Receiver, Animator Anim, Slider Slider,
+    SceneObject Root, ShootingBrain Brain, InfantryDamageReceiver Receiver, Animator Anim, Slider Slider,
     SoundSource Voice, SceneObject Head, SceneObject Body, SceneObject DeadSound);
 
-internal sealed record Soldier(SceneObject Root, InfantryBrain Brain, Animator Anim, Slider Slider, SoundSource Voice);
+internal sealed record Soldier(SceneObject Root, EnemyBrain Brain, Animator Anim, Slider Slider, SoundSource Voice);

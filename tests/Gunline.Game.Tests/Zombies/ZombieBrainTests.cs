@@ -241,7 +241,7 @@ public class ZombieBrainTests
         Assert.True(z.Anim.GetBool("OTD"));
         Assert.True(z.Anim.GetBool("ground"));
         Assert.Equal(Vector3.Zero, z.Root.Position);
-        Assert.Null(z.Brain.target);
+        Assert.Null(z.Gun.target);
         Assert.Empty(fx.Projectiles);
     }
 }

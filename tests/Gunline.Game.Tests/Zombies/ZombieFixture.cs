@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunline.Game.Enemies;
 using Gunline.Game.Enemies.Zombies;
 using Gunline.Game.Tests.Enemies;
 using Gunline.Platform.Animation;
@@ -57,7 +58,7 @@ internal sealed class ZombieFixture : EnemyScene
         var deadSound = root.AddChild(new SceneObject(kind.DeathSoundField));
         deadSound.Add<SoundSource>().Enabled = false;
 
-        var brain = (ZombieBrain)root.Add((Component)Activator.CreateInstance(kind.Brain)!);
+        var brain = (EnemyBrain)root.Add((Component)Activator.CreateInstance(kind.Brain)!);
         brain.slider = slider;
         brain.anim = anim;
         if (brain is ZombieGunBrain gun)
@@ -81,7 +82,7 @@ internal sealed class ZombieFixture : EnemyScene
 }
 
 internal sealed record Zombie(
-    SceneObject Root, ZombieBrain Brain, ZombieDamageReceiver Receiver, Animator Anim, Slider Slider,
+    SceneObject Root, EnemyBrain Brain, ZombieDamageReceiver Receiver, Animator Anim, Slider Slider,
     SoundSource Voice, SceneObject Head, SceneObject Body, SceneObject DeadSound, string Stance)
 {
     public ZombieGunBrain Gun => (ZombieGunBrain)Brain;

@@ -10,7 +10,7 @@ namespace Gunline.Game.Enemies.Infantry;
 /// </summary>
 public sealed class AIControlDINAMIT : CloseCombatBrain
 {
-    public AIControlDINAMIT() : base(attackBool: null, clearedEachFrame: ["ground"], clearedAtDeath: ["ground"]) { }
+    public AIControlDINAMIT() : base(attackBool: null, new SoldierBools(EachFrame: ["ground"], AtDeath: ["ground"])) { }
 
     /// <summary>The hero, refreshed every frame.</summary>
     public SceneObject? target => Target;

@@ -5,7 +5,7 @@ namespace Gunline.Game.Enemies.Infantry;
 /// <summary>The gas soldier's brain: "GAS" holds true while the hero is within reach.</summary>
 public sealed class AIControlGAS : CloseCombatBrain
 {
-    public AIControlGAS() : base("GAS", clearedEachFrame: ["ground", "GAS"], clearedAtDeath: ["GAS", "ground"]) { }
+    public AIControlGAS() : base("GAS", new SoldierBools(EachFrame: ["ground", "GAS"], AtDeath: ["GAS", "ground"])) { }
 
     /// <summary>The hero, refreshed every frame.</summary>
     public SceneObject? target => Target;

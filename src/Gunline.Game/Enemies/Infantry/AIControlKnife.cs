@@ -6,7 +6,7 @@ namespace Gunline.Game.Enemies.Infantry;
 /// level set and, without one, does nothing. Its death watch clears no bools.</summary>
 public sealed class AIControlKnife : CloseCombatBrain
 {
-    public AIControlKnife() : base("Knife", clearedEachFrame: ["Knife", "ground"], clearedAtDeath: [], findsHero: false) { }
+    public AIControlKnife() : base("Knife", new SoldierBools(EachFrame: ["Knife", "ground"], AtDeath: []), findsHero: false) { }
 
     /// <summary>What the soldier tracks, set in the level (the hero).</summary>
     public SceneObject? target

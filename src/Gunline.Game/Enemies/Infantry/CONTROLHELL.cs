@@ -10,8 +10,8 @@ namespace Gunline.Game.Enemies.Infantry;
 public sealed class CONTROLHELL : ShootingBrain
 {
     public CONTROLHELL()
-        : base(clearedEachFrame: [], clearedAtDeath: ["shoot bool"], stanceBool: null, shotBool: "shoot bool",
-            rightShotDegrees: 155f, upwardSpeed: 0f, pauseClears: null, walkBool: null, clearedBeforeLookup: ["shoot bool"]) { }
+        : base(new ShooterDrill(new SoldierBools(EachFrame: [], AtDeath: ["shoot bool"], Walk: null, BeforeLookup: ["shoot bool"]),
+            StanceBool: null, ShotBool: "shoot bool", RightShotDegrees: 155f, UpwardSpeed: 0f, PauseClears: null)) { }
 
     /// <summary>The shot sound.</summary>
     public SoundClip? shootAi1;

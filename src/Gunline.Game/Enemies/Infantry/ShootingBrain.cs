@@ -1,42 +1,31 @@
-using System.Collections;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 
 namespace Gunline.Game.Enemies.Infantry;
 
 /// <summary>
-/// An enemy that fires (or throws) from its muzzle <see cref="Shooter"/>: within attack distance, when the
-/// gun is ready, it spawns a copy of <see cref="Bullet"/> toward the side it faces, then waits
-/// <see cref="fireDelay"/> seconds (the <see cref="firePause"/> routine, which a disabled brain still
-/// finishes) before the gun is ready again. The members differ in the bool the shot pulses, the turn of a
-/// shot fired to the right, the shot's upward speed and the bool the pause's end clears.
+/// A soldier (or the helicopter) that fires or throws from its muzzle <see cref="Shooter"/>. Every frame it
+/// finds the hero; once the hero is closer than <see cref="EnemyBrain.engaugeDistance"/> (measured in all three
+/// axes) it turns to face it, moves toward it along its own horizontal axis while at or beyond
+/// <see cref="EnemyBrain.attackDistance"/>, and within it, when the gun is ready, spawns a copy of
+/// <see cref="Bullet"/> toward the side it faces, then waits <see cref="fireDelay"/> seconds (the fire pause,
+/// which a switched-off brain still finishes). It never backs away. Every physics step its death watch switches
+/// the brain off once the health slider is at or below 0 and clears the drill's bools. The members differ in
+/// their <see cref="ShooterDrill"/> and the name of their shot sound's field.
 /// </summary>
-public abstract class ShootingBrain : InfantryBrain
+public abstract class ShootingBrain : EnemyBrain
 {
-    private readonly string? _stanceBool;
-    private readonly string? _shotBool;
-    private readonly float _rightShotDegrees;
-    private readonly float _upwardSpeed;
-    private readonly string? _pauseClears;
+    private readonly ShooterDrill _drill;
+    private readonly EnemyGun _gun;
 
-    /// <param name="stanceBool">Set true in every frame within attack distance, before the gun is tried; or null.</param>
-    /// <param name="shotBool">Set true first thing in <see cref="Shoot"/> (cleared each frame: a one-frame pulse); or null.</param>
-    /// <param name="rightShotDegrees">The shot's turn about z when fired to the right.</param>
-    /// <param name="upwardSpeed">The shot's vertical launch speed, whatever <see cref="speed"/> is.</param>
-    /// <param name="pauseClears">Set false at the end of the fire pause; or null.</param>
-    protected ShootingBrain(string[] clearedEachFrame, string[] clearedAtDeath, string? stanceBool, string? shotBool,
-        float rightShotDegrees, float upwardSpeed, string? pauseClears, string? walkBool = "ground", string[]? clearedBeforeLookup = null)
-        : base(clearedEachFrame, clearedAtDeath, walkBool, clearedBeforeLookup)
+    protected ShootingBrain(ShooterDrill drill)
     {
-        _stanceBool = stanceBool;
-        _shotBool = shotBool;
-        _rightShotDegrees = rightShotDegrees;
-        _upwardSpeed = upwardSpeed;
-        _pauseClears = pauseClears;
+        _drill = drill;
+        _gun = new EnemyGun(this, Shoot, drill.PauseClears != null ? ClearPauseBool : null);
     }
 
     /// <summary>The hero, refreshed every frame.</summary>
-    public SceneObject? target => Target;
+    public SceneObject? target { get; private set; }
 
     /// <summary>The muzzle point at which shots appear.</summary>
     public SceneObject? Shooter;
@@ -57,33 +46,36 @@ public abstract class ShootingBrain : InfantryBrain
     public SoundSource? myAudioSource;
 
     /// <summary>The gun is ready: a shot may be fired.</summary>
-    public bool canShoot { get; private set; } = true;
+    public bool canShoot => _gun.Ready;
 
     /// <summary>The member's shot sound.</summary>
     protected abstract SoundClip? ShotClip { get; }
 
-    protected override void Attack(SceneObject target)
+    protected override void OnFrame()
     {
-        if (_stanceBool != null) anim?.SetBool(_stanceBool, true);
-        if (!canShoot) return; // the target is set: the frame stopped earlier without one
-        Shoot();
-        canShoot = false;
-        StartRoutine(firePause());
+        var bools = _drill.Bools;
+        ClearBools(bools.BeforeLookup);
+        target = FindHero();
+        if (target == null) return;
+        ClearBools(bools.EachFrame);
+        if (Advance(target, bools.Walk) is not float length || length > attackDistance) return;
+
+        if (_drill.StanceBool != null) anim?.SetBool(_drill.StanceBool, true);
+        _gun.FireWhenReady(fireDelay);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (SwitchOffIfHealthRanOut()) ClearBools(_drill.Bools.AtDeath);
     }
 
     /// <summary>Fires one shot toward the side the enemy faces.</summary>
     public void Shoot()
     {
-        if (_shotBool != null) anim?.SetBool(_shotBool, true);
+        if (_drill.ShotBool != null) anim?.SetBool(_drill.ShotBool, true);
         myAudioSource?.PlayOneShot(ShotClip);
-        EnemyShot.Launch(this, Bullet, Shooter, leftward: facingRight, speed, _rightShotDegrees, _upwardSpeed);
+        EnemyShot.Launch(this, Bullet, Shooter, leftward: facingRight, speed, _drill.RightShotDegrees, _drill.UpwardSpeed);
     }
 
-    /// <summary>Makes the gun ready again after <see cref="fireDelay"/> seconds.</summary>
-    public IEnumerator firePause()
-    {
-        yield return new WaitSeconds(fireDelay);
-        canShoot = true;
-        if (_pauseClears != null) anim?.SetBool(_pauseClears, false);
-    }
+    private void ClearPauseBool() => anim?.SetBool(_drill.PauseClears!, false);
 }

@@ -1,5 +1,6 @@
 using Gunline.Game.Player;
 using Gunline.Platform.Audio;
+using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 
 namespace Gunline.Game.Enemies.Vehicles;
@@ -9,23 +10,52 @@ namespace Gunline.Game.Enemies.Vehicles;
 /// <see cref="EnemyBrain.engaugeDistance"/> the jeep turns to face it and, while the hero is at or beyond
 /// <see cref="EnemyBrain.attackDistance"/>, drives toward it both by moving itself at <see cref="EnemyBrain.moveSpeed"/> and by
 /// running the front wheel's motor at <see cref="speedF"/> with <see cref="torqueF"/>. Within the attack
-/// distance it fires single shots, each followed by a pause of <see cref="ArmedVehicleBrain.fireDelay"/>, and cuts both wheel
+/// distance it fires single shots, each followed by a pause of <see cref="fireDelay"/>, and cuts both wheel
 /// motors at every shot. It never backs away. Its shot bool pulses for the one frame of each shot. Every
-/// physics step it watches the health slider and switches itself off once the health has run out.
+/// physics step it watches the health slider, and once the health has run out switches itself off and clears
+/// that bool.
 /// The members differ only in the shot bool's name.
 /// </summary>
-public abstract class PursuitJeepBrain : ArmedVehicleBrain
+public abstract class PursuitJeepBrain : EnemyBrain
 {
     /// <summary>The shot's turn about z when the jeep fires to the right.</summary>
     public const float RightShotDegrees = 164f;
 
+    private readonly string _shotBool;
+    private readonly EnemyGun _gun;
+
     /// <param name="shotBool">The animator bool that pulses at each shot.</param>
-    protected PursuitJeepBrain(string shotBool) : base(shotBool, RightShotDegrees, shotLift: 0f) { }
+    protected PursuitJeepBrain(string shotBool)
+    {
+        _shotBool = shotBool;
+        _gun = new EnemyGun(this, Shoot);
+    }
+
+    /// <summary>The hero, refreshed every frame.</summary>
+    public SceneObject? target { get; private set; }
+
+    /// <summary>The muzzle point at which shots appear.</summary>
+    public SceneObject? Shooter;
+
+    /// <summary>The bullet to spawn; it carries a rigid body.</summary>
+    public Template? Bullet;
+
+    /// <summary>Horizontal shot speed in units per second.</summary>
+    public float speed = 20f;
+
+    /// <summary>Declared for the level files; nothing reads it.</summary>
+    public float fireRate = 1f;
+
+    /// <summary>Seconds after a shot before the gun is ready again.</summary>
+    public float fireDelay;
+
+    /// <summary>The gun is ready: a shot may be fired.</summary>
+    public bool canShoot => _gun.Ready;
+
+    public SoundSource? myAudioSource;
 
     /// <summary>The shot sound.</summary>
     public SoundClip? shootAi1;
-
-    protected override SoundClip? ShotClip => shootAi1;
 
     /// <summary>The front wheel's joint; its motor drives the jeep.</summary>
     public WheelJoint? frontwheel;
@@ -62,10 +92,10 @@ public abstract class PursuitJeepBrain : ArmedVehicleBrain
 
     protected override void OnFrame()
     {
-        var target = RefreshTarget();
+        var target = this.target = FindHero();
         if (target == null) return;
 
-        anim?.SetBool(ShotBool, false);
+        anim?.SetBool(_shotBool, false);
 
         if (!Engages(target)) return;
 
@@ -79,6 +109,19 @@ public abstract class PursuitJeepBrain : ArmedVehicleBrain
             motorFront = WheelDrive.Run(frontwheel, facingLeft ? speedF : -speedF, torqueF);
         }
 
-        if (length <= attackDistance && FireWhenReady()) WheelDrive.Coast(backwheel, frontwheel);
+        if (length <= attackDistance && _gun.FireWhenReady(fireDelay)) WheelDrive.Coast(backwheel, frontwheel);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (SwitchOffIfHealthRanOut()) anim?.SetBool(_shotBool, false);
+    }
+
+    /// <summary>Fires one shot toward the side that <see cref="EnemyBrain.facingRight"/> selects.</summary>
+    public void Shoot()
+    {
+        anim?.SetBool(_shotBool, true);
+        myAudioSource?.PlayOneShot(shootAi1);
+        EnemyShot.Launch(this, Bullet, Shooter, leftward: facingRight, speed, RightShotDegrees, 0f);
     }
 }

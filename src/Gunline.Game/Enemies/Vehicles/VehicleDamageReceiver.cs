@@ -46,4 +46,36 @@ public abstract class VehicleDamageReceiver : HealthReceiver
     protected static void HitBoxOff(SceneObject? part) => SetHitBox(part, false);
 
     protected static void Die(Animator? anim) => anim?.SetTrigger("Die");
+
+    /// <summary>An artillery piece's health.</summary>
+    public const float ArtilleryHealth = 300f;
+
+    /// <summary>Seconds from a pursuit jeep's destruction to its removal.</summary>
+    public const float JeepRemovalDelay = 1.5f;
+
+    /// <summary>An artillery piece's destruction: the explosion sounds, the wrecked cannon shows, "Die" is set,
+    /// the brain stops, the object is destroyed 0.9 s later and the hit boxes go dead at once.</summary>
+    protected void ArtilleryWreck<TBrain>(Animator? anim, SceneObject? cannon, SceneObject? sound, SceneObject? head, SceneObject? body)
+        where TBrain : Component
+    {
+        Sound(sound);
+        Show(cannon);
+        Die(anim);
+        DisableBrain<TBrain>();
+        Destroy(Owner, 0.9f);
+        HitBoxOff(head);
+        HitBoxOff(body);
+    }
+
+    /// <summary>A pursuit jeep's destruction: its body hidden, the explosion sounded and shown, the brain stopped,
+    /// and <paramref name="remove"/> run <see cref="JeepRemovalDelay"/> s later.</summary>
+    protected void PursuitJeepWreck<TBrain>(SceneObject? body, SceneObject? sound, SceneObject? explosion, Action remove)
+        where TBrain : Component
+    {
+        Hide(body);
+        Sound(sound);
+        Show(explosion);
+        DisableBrain<TBrain>();
+        Schedule(remove, JeepRemovalDelay);
+    }
 }

@@ -3,7 +3,7 @@ using Gunline.Platform.Audio;
 namespace Gunline.Game.Enemies.Zombies;
 
 /// <summary>The brain of a shooting zombie.</summary>
-public sealed class ZombiControl3 : ZombieShooterBrain
+public sealed class ZombiControl3 : ZombieGunBrain
 {
     public ZombiControl3() : base(rightShotDegrees: 180f) { }
 

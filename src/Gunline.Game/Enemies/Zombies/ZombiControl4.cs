@@ -3,7 +3,7 @@ using Gunline.Platform.Audio;
 namespace Gunline.Game.Enemies.Zombies;
 
 /// <summary>The brain of a shooting zombie.</summary>
-public sealed class ZombiControl4 : ZombieShooterBrain
+public sealed class ZombiControl4 : ZombieGunBrain
 {
     public ZombiControl4() : base(rightShotDegrees: 180f) { }
 

@@ -3,7 +3,7 @@ using Gunline.Platform.Audio;
 namespace Gunline.Game.Enemies.Zombies;
 
 /// <summary>A shooting zombie whose shots to the right leave turned 154° rather than 180°.</summary>
-public sealed class ZombiSHOOT : ZombieShooterBrain
+public sealed class ZombiSHOOT : ZombieGunBrain
 {
     public ZombiSHOOT() : base(rightShotDegrees: 154f) { }
 

@@ -1,27 +1,48 @@
-using System.Collections;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 
 namespace Gunline.Game.Enemies.Zombies;
 
 /// <summary>
-/// A zombie that fires: within attack distance it fires one projectile toward the side it faces whenever
-/// its gun is ready, then waits <see cref="fireDelay"/> seconds before the next. The shooters fire straight;
-/// the thrower lobs.
+/// A zombie that fires. Every frame it finds the hero; once the hero is closer than
+/// <see cref="EnemyBrain.engaugeDistance"/> (measured in all three axes) it turns to face it and walks toward it
+/// ("ground") until within <see cref="EnemyBrain.attackDistance"/>. There a shooter holds its firing stance
+/// ("OTD") and fires one projectile straight along its facing whenever its gun is ready, then waits
+/// <see cref="fireDelay"/> seconds before the next; the pause's end clears the stance. The thrower lobs
+/// instead. It never backs away. Every physics step (or, for one shooter, at each of its shots) it watches the
+/// health slider and switches itself off once the health has run out, clearing its walk and its stance.
 /// </summary>
-public abstract class ZombieGunBrain : ZombieBrain
+public abstract class ZombieGunBrain : EnemyBrain
 {
     private readonly float _rightShotDegrees;
     private readonly float _launchUp;
+    private readonly bool _watchesAtShot;
+    private readonly EnemyGun _gun;
 
-    /// <param name="stance">The animator bool the fire pause clears.</param>
+    /// <summary>A shooter's brain: stance "OTD", shots fired straight.</summary>
+    /// <param name="rightShotDegrees">The projectile's turn about z when the zombie fires to the right.</param>
+    /// <param name="watchesAtShot">Whether the death watch runs at the end of each shot instead of every physics step.</param>
+    protected ZombieGunBrain(float rightShotDegrees, bool watchesAtShot = false)
+        : this("OTD", rightShotDegrees, launchUp: 0f, watchesAtShot) { }
+
+    /// <param name="stance">The animator bool of the kind's attack; the fire pause clears it.</param>
     /// <param name="rightShotDegrees">The projectile's turn about z when the zombie fires to the right.</param>
     /// <param name="launchUp">The projectile's upward launch speed.</param>
-    protected ZombieGunBrain(string stance, float rightShotDegrees, float launchUp) : base(stance)
+    /// <param name="watchesAtShot">Whether the death watch runs at the end of each shot instead of every physics step.</param>
+    protected ZombieGunBrain(string stance, float rightShotDegrees, float launchUp, bool watchesAtShot = false)
     {
+        Stance = stance;
         _rightShotDegrees = rightShotDegrees;
         _launchUp = launchUp;
+        _watchesAtShot = watchesAtShot;
+        _gun = new EnemyGun(this, Shoot, ClearStance);
     }
+
+    /// <summary>The animator bool of this kind's attack.</summary>
+    protected string Stance { get; }
+
+    /// <summary>The hero, looked up again every frame.</summary>
+    public SceneObject? target { get; private set; }
 
     /// <summary>The muzzle point at which projectiles appear.</summary>
     public SceneObject? Shooter;
@@ -39,7 +60,7 @@ public abstract class ZombieGunBrain : ZombieBrain
     public float fireDelay;
 
     /// <summary>The gun is ready: a shot may be fired.</summary>
-    public bool canShoot { get; private set; } = true;
+    public bool canShoot => _gun.Ready;
 
     /// <summary>Plays the attack sound.</summary>
     public SoundSource? myAudioSource;
@@ -47,32 +68,56 @@ public abstract class ZombieGunBrain : ZombieBrain
     /// <summary>The member's attack sound, played at each shot.</summary>
     protected abstract SoundClip? AttackClip { get; }
 
-    /// <summary>Fires one projectile toward the side the zombie faces.</summary>
-    public abstract void Shoot();
+    protected override void OnFrame()
+    {
+        target = FindHero();
+        if (target == null) return;
+        anim?.SetBool(Stance, false);
+        anim?.SetBool("ground", false);
+        if (Advance(target, "ground") is float length) Attack(length);
+    }
+
+    /// <summary>The kind's attack, given the hero's distance as measured this frame: a shooter's by default.</summary>
+    protected virtual void Attack(float length)
+    {
+        if (length > attackDistance) return;
+        anim?.SetBool(Stance, true);
+        FireWhenReady();
+    }
+
+    /// <summary>Fires one projectile toward the side the zombie faces: a shooter's by default.</summary>
+    public virtual void Shoot()
+    {
+        PlayAttackSound();
+        Launch();
+        if (_watchesAtShot) DeathWatch();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!_watchesAtShot) DeathWatch();
+    }
 
     /// <summary>Fires if the gun is ready and the hero is known, then starts the pause.</summary>
     protected void FireWhenReady()
     {
-        if (!canShoot || target == null) return;
-        Shoot();
-        canShoot = false;
-        StartRoutine(firePause());
+        if (target != null) _gun.FireWhenReady(fireDelay);
     }
 
     /// <summary>Plays the attack sound once, over whatever is already playing.</summary>
     protected void PlayAttackSound() => myAudioSource?.PlayOneShot(AttackClip);
 
     /// <summary>Spawns the projectile at the muzzle and sends it off toward the facing side.</summary>
-    protected void Launch()
-    {
+    protected void Launch() =>
         EnemyShot.Launch(this, Bullet, Shooter, leftward: facingRight, speed, _rightShotDegrees, _launchUp);
+
+    /// <summary>Once the health has run out the brain switches itself off and clears its walk and stance.</summary>
+    private void DeathWatch()
+    {
+        if (!SwitchOffIfHealthRanOut()) return;
+        ClearStance();
+        anim?.SetBool("ground", false);
     }
 
-    /// <summary>Makes the gun ready again after <see cref="fireDelay"/> seconds and clears the stance.</summary>
-    public IEnumerator firePause()
-    {
-        yield return new WaitSeconds(fireDelay);
-        canShoot = true;
-        anim?.SetBool(Stance, false);
-    }
+    private void ClearStance() => anim?.SetBool(Stance, false);
 }
