@@ -25,6 +25,9 @@ internal sealed class ComponentMember
     public string Name { get; }
     public Type Type { get; }
 
+    /// <summary>The field or property itself (its attributes say which values a file may give it).</summary>
+    public MemberInfo Info => (MemberInfo?)_field ?? _property!;
+
     public void Set(object target, object? value)
     {
         if (_field != null) _field.SetValue(target, value);

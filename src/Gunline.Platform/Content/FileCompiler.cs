@@ -146,8 +146,8 @@ internal sealed class FileCompiler
                     if (Vector(v, at, 0f) is { } pos) { bp.Position = pos; bp.HasPosition = true; }
                     break;
                 case "rotation":
-                    if (v.ValueKind == JsonValueKind.Number && float.IsFinite(v.GetSingle())) { bp.Rotation = v.GetSingle(); bp.HasRotation = true; }
-                    else _log.Add(at, $"expected degrees about z (a number), found {ValueConverter.Describe(v)}");
+                    if (v.ValueKind == JsonValueKind.Number && ValueConverter.InRange(v.GetDouble())) { bp.Rotation = v.GetSingle(); bp.HasRotation = true; }
+                    else _log.Add(at, $"expected degrees about z (a number within ±{ValueConverter.Largest}), found {ValueConverter.Describe(v)}");
                     break;
                 case "scale":
                     if (Vector(v, at, 1f) is { } scale) { bp.Scale = scale; bp.HasScale = true; }
@@ -241,7 +241,7 @@ internal sealed class FileCompiler
             }
             var field = Member(type, member[(dot + 1)..], here);
             if (field == null) continue;
-            var value = _values.Convert(p.Value, field.Type, here);
+            var value = Checked(field, _values.Convert(p.Value, field.Type, here), here);
             if (value != null) bp.Overrides.Add(new OverrideBlueprint(partPath, type, new FieldAssignment(field, value)));
         }
     }
@@ -283,10 +283,21 @@ internal sealed class FileCompiler
             }
             var member = Member(type, p.Name, at);
             if (member == null) continue;
-            var value = _values.Convert(p.Value, member.Type, at);
+            var value = Checked(member, _values.Convert(p.Value, member.Type, at), at);
             if (value != null) cb.Fields.Add(new FieldAssignment(member, value));
         }
         return cb;
+    }
+
+    /// <summary>The value maker, or null after reporting a value outside what the member allows (a size of 0, a negative mass).</summary>
+    private Func<BuildScope, object?>? Checked(ComponentMember member, Func<BuildScope, object?>? make, string at)
+    {
+        if (make == null || !FieldRules.Apply(member.Info)) return make;
+        // ruled members hold numbers, vectors and point lists: constants that need no scope to make
+        var problem = FieldRules.Problem(member.Info, make(new BuildScope()));
+        if (problem == null) return make;
+        _log.Add(at, $"{member.Name}: {problem}");
+        return null;
     }
 
     private ComponentMember? Member(Type type, string name, string at)
@@ -350,7 +361,7 @@ internal sealed class FileCompiler
     {
         var n = ValueConverter.Numbers(v);
         if (n is { Length: 2 or 3 }) return new Vector3(n[0], n[1], n.Length == 3 ? n[2] : defaultZ);
-        _log.Add(at, $"expected [x, y] or [x, y, z], found {ValueConverter.Describe(v)}");
+        _log.Add(at, $"expected [x, y] or [x, y, z] (numbers within ±{ValueConverter.Largest}), found {ValueConverter.Describe(v)}");
         return null;
     }
 }

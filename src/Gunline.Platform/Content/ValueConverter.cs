@@ -99,6 +99,12 @@ internal sealed class ValueConverter
         };
     }
 
+    /// <summary>No number in a scene or prefab file lies further from 0 than this (the levels are a few thousand
+    /// units long): a larger one, set on anything the physics moves, would stall its solver.</summary>
+    public const double Largest = 1_000_000;
+
+    public static bool InRange(double d) => double.IsFinite(d) && Math.Abs(d) <= Largest;
+
     /// <summary>Reports a fault against this file.</summary>
     public void Report(string path, string reason) => _ctx.Log.Add(path, reason);
 
@@ -131,8 +137,8 @@ internal sealed class ValueConverter
             {
                 var d = e.GetDouble();
                 value = type == typeof(float) ? (object)(float)d : d;
-                if (double.IsFinite(d) && (type == typeof(double) || float.IsFinite((float)d))) return true;
-                log.Add(path, $"{e.GetRawText()} is out of range");
+                if (InRange(d)) return true;
+                log.Add(path, $"{e.GetRawText()} is out of range (a number here lies within ±{Largest})");
                 return false;
             }
         }
@@ -178,7 +184,7 @@ internal sealed class ValueConverter
         int i = 0;
         foreach (var x in e.EnumerateArray())
         {
-            if (x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle())) return null;
+            if (x.ValueKind != JsonValueKind.Number || !InRange(x.GetDouble())) return null;
             result[i++] = x.GetSingle();
         }
         return result;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Gunline.Platform.Physics;
@@ -6,6 +7,7 @@ namespace Gunline.Platform.Physics;
 /// <summary>A rectangle of <see cref="size"/> centred on <see cref="Collider.offset"/>.</summary>
 public sealed class BoxCollider : Collider
 {
+    [Limits(Collider.MinSize, Collider.MaxSize)]
     public Vector2 size = Vector2.One;
 
     private void Corners(Span<Vector2> c)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gunline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Gunline.Platform.Physics;
@@ -7,6 +8,7 @@ namespace Gunline.Platform.Physics;
 /// as large as its longer axis (circles stay round).</summary>
 public sealed class CircleCollider : Collider
 {
+    [Limits(Collider.MinSize, Collider.MaxSize)]
     public float radius = 0.5f;
 
     private float MappedRadius(in Matrix3x2 toBody)

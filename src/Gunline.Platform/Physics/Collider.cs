@@ -13,9 +13,14 @@ namespace Gunline.Platform.Physics;
 public abstract class Collider : Component
 {
     public bool isTrigger;
+    [Limits(0, 100)]
     public float friction = 0.4f;
+    [Limits(0, 1)]
     public float bounciness;
     public Vector2 offset;
+
+    /// <summary>The smallest and largest box side or circle radius a file may give, in units.</summary>
+    public const double MinSize = 0.005, MaxSize = 10_000;
 
     /// <summary>The world's side of this collider: its fixture and the body holding it.</summary>
     internal ColliderProxy? Proxy;

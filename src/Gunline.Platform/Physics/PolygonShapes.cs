@@ -20,12 +20,29 @@ internal static class PolygonShapes
     /// <summary>Checks a polygon the physics can hold: 3 to 8 points, convex, with area.</summary>
     public static void Check(ReadOnlySpan<Vector2> points, string who)
     {
-        if (points.Length < 3 || points.Length > MaxPoints)
-            throw new InvalidOperationException($"{who}: a polygon needs 3 to {MaxPoints} points, it has {points.Length}");
-        var v = new Vertices(points.Length);
-        foreach (var p in points) v.Add(p.ToAether());
-        if (MathF.Abs(v.GetSignedArea()) < 1e-6f) throw new InvalidOperationException($"{who}: the polygon has no area");
-        if (!v.IsCounterClockWise()) v.Reverse();
-        if (!v.IsConvex()) throw new InvalidOperationException($"{who}: the polygon is not convex (split it into convex colliders)");
+        if (Problem(points) is { } problem) throw new InvalidOperationException($"{who}: {problem}");
     }
+
+    /// <summary>What keeps the points from being a polygon the physics can hold, or null.</summary>
+    public static string? Problem(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length < 3 || points.Length > MaxPoints) return $"a polygon needs 3 to {MaxPoints} points, it has {points.Length}";
+        var v = new Vertices(points.Length);
+        foreach (var p in points)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return $"the point {p} is not a finite number";
+            v.Add(p.ToAether());
+        }
+        // Aether merges points closer than its slop; a sliver that merges would no longer be a polygon
+        for (int i = 0; i < points.Length; i++)
+            for (int j = i + 1; j < points.Length; j++)
+                if (Vector2.DistanceSquared(points[i], points[j]) < MinPointGap * MinPointGap) return $"points {i} and {j} are closer than {MinPointGap}";
+        if (MathF.Abs(v.GetSignedArea()) < 1e-6f) return "the polygon has no area";
+        if (!v.IsCounterClockWise()) v.Reverse();
+        if (!v.IsConvex()) return "the polygon is not convex (split it into convex colliders)";
+        return null;
+    }
+
+    /// <summary>The least distance between two points of a polygon.</summary>
+    public const float MinPointGap = 0.005f;
 }

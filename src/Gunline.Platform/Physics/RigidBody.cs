@@ -17,10 +17,14 @@ public sealed class RigidBody : Component
 {
     public BodyKind kind = BodyKind.Dynamic;
     /// <summary>Total mass in kg, spread over the body's colliders by their area.</summary>
+    [Limits(MinMass, MaxMass)]
     public float mass = 1f;
+    [Limits(-100, 100)]
     public float gravityScale = 1f;
     /// <summary>Velocity lost per second as a fraction (v *= 1 - dt * linearDrag).</summary>
+    [Limits(0, 1000)]
     public float linearDrag;
+    [Limits(0, 1000)]
     public float angularDrag = 0.05f;
     public bool fixedRotation;
     /// <summary>Swept against other moving bodies too, so a fast body cannot pass through them.</summary>
@@ -60,6 +64,10 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>The lightest and heaviest body a file may give, in kg.</summary>
+    public const double MinMass = 0.001, MaxMass = 1_000_000;
+
+    [Limits(MinMass, MaxMass)]
     public float Mass
     {
         get => mass;
@@ -70,6 +78,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    [Limits(-100, 100)]
     public float GravityScale
     {
         get => gravityScale;

@@ -18,9 +18,12 @@ public sealed class WheelJoint : Component
     /// <summary>The point of the wheel held at the anchor, in the wheel's space (its centre by default).</summary>
     public Vector2 connectedAnchor;
     /// <summary>The suspension's direction in this body's space.</summary>
+    [ValueRule(ValueRule.Direction)]
     public Vector2 axis = new(0f, 1f);
     /// <summary>Suspension spring stiffness in hertz.</summary>
+    [Limits(0, 1000)]
     public float frequency = 4f;
+    [Limits(0, 100)]
     public float dampingRatio = 0.7f;
 
     private bool _motorEnabled;
@@ -54,6 +57,7 @@ public sealed class WheelJoint : Component
     }
 
     /// <summary>The largest torque the motor uses, in N·m.</summary>
+    [Limits(0, 1_000_000)]
     public float MaxMotorTorque
     {
         get => _maxMotorTorque;

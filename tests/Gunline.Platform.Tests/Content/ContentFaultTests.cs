@@ -49,6 +49,21 @@ public class DataFaultTests
         { """{ "objects": [ { "prefab": "Crate", "set": { "LoaderProbe.speed": "x" } } ] }""", "$.objects[0].set['LoaderProbe.speed']", "expected a number" },
         { """{ "objects": [ { "prefab": "Crate", "set": { "speed": 1 } } ] }""", "$.objects[0].set.speed", "is not \"Component.field\"" },
         { """{ "objects": [], "scenery": [] }""", "$.scenery", "unknown key 'scenery'" },
+        // values the physics could not hold: refused at load and by validate, never handed to the solver
+        { Physics("""{ "type": "CircleCollider", "radius": 0 }"""), "$.objects[0].components[0].radius", "radius: 0 is outside the allowed range" },
+        { Physics("""{ "type": "CircleCollider", "radius": 1e38 }"""), "$.objects[0].components[0].radius", "out of range" },
+        { Physics("""{ "type": "BoxCollider", "size": [2, -1] }"""), "$.objects[0].components[0].size", "size: -1 is outside the allowed range" },
+        { Physics("""{ "type": "BoxCollider", "friction": -0.01 }"""), "$.objects[0].components[0].friction", "friction: -0.01 is outside" },
+        { Physics("""{ "type": "RigidBody", "mass": 0 }"""), "$.objects[0].components[0].mass", "mass: 0 is outside" },
+        { Physics("""{ "type": "RigidBody", "Mass": -3 }"""), "$.objects[0].components[0].Mass", "Mass: -3 is outside" },
+        { Physics("""{ "type": "RigidBody", "linearDrag": -1 }"""), "$.objects[0].components[0].linearDrag", "outside" },
+        { Physics("""{ "type": "PolygonCollider", "points": [[0, 0], [1, 0], [2, 0]] }"""), "$.objects[0].components[0].points", "no area" },
+        { Physics("""{ "type": "PolygonCollider", "points": [[0, 0], [2, 0], [0.5, 0.5], [0, 2]] }"""), "$.objects[0].components[0].points", "not convex" },
+        { Physics("""{ "type": "EdgeCollider", "points": [[0, 0], [0, 0]] }"""), "$.objects[0].components[0].points", "the same point" },
+        { Physics("""{ "type": "EdgeCollider", "points": [[0, 0]] }"""), "$.objects[0].components[0].points", "at least 2 points" },
+        { Physics("""{ "type": "WheelJoint", "axis": [0, 0] }"""), "$.objects[0].components[0].axis", "a direction cannot be zero" },
+        { """{ "objects": [ { "position": [1e38, 0] } ] }""", "$.objects[0].position", "within ±1000000" },
+        { """{ "objects": [ { "prefab": "Crate", "set": { "Lid:BoxCollider.size": [0, 1] } } ] }""", "$.objects[0].set['Lid:BoxCollider.size']", "size: 0 is outside" },
         { Button("""{ "target": "k", "component": "Slider", "method": "ToString" }"""), "$.objects[1].components[0].onClick[0].component", "Slider is a platform component" },
         { Button("""{ "target": "k", "component": "ClickCounter", "method": "Jump" }"""), "$.objects[1].components[0].onClick[0].method", "ClickCounter has no public operation 'Jump'" },
         { Button("""{ "target": "k", "component": "ClickCounter", "method": "Destroy", "args": ["k"] }"""), "$.objects[1].components[0].onClick[0].method", "is a platform operation" },
@@ -58,6 +73,8 @@ public class DataFaultTests
         { Button("""{ "target": "k", "component": "ClickCounter", "method": "Press", "when": "now" }"""), "$.objects[1].components[0].onClick[0].when", "unknown key 'when'" },
     };
 
+    private static string Physics(string component) => $$"""{ "objects": [ { "components": [ {{component}} ] } ] }""";
+
     private static string Button(string binding) =>
         $$"""{ "objects": [ { "id": "k", "components": [ { "type": "ClickCounter" } ] }, { "components": [ { "type": "ButtonWidget", "onClick": [ {{binding}} ] } ] } ] }""";
 
@@ -66,7 +83,7 @@ public class DataFaultTests
     public void EachFaultIsReportedAtItsPlace(string json, string path, string reason)
     {
         using var assets = new AssetsFolder();
-        assets.Prefab("Crate", """{ "name": "Crate", "components": [ { "type": "LoaderProbe" } ], "children": [ { "name": "Lid" } ] }""");
+        assets.Prefab("Crate", """{ "name": "Crate", "components": [ { "type": "LoaderProbe" } ], "children": [ { "name": "Lid", "components": [ { "type": "BoxCollider" } ] } ] }""");
         assets.Write("sounds/bad.json", """{ "layers": [] }""");
         assets.Scene("Bad", json);
 
