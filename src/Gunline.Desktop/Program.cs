@@ -64,13 +64,17 @@ public static class Program
 
     private static int Play(LaunchOptions options)
     {
+        if (DisplayCheck.Missing(Platform.Os.OsDetect.Current, Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"gunline: {noDisplay}");
+            return 1;
+        }
         var sound = SoundStartup.Open(!options.NoSound, Console.Error);
         var session = GameSession.Start(options, sound, Console.Error);
-        var bindings = InputBindingsReader.Load(
-            Path.Combine(session.AssetsDir, InputBindingsReader.FileName),
-            Path.Combine(session.DataDir, InputBindingsReader.FileName),
-            notice => Console.Error.WriteLine($"gunline: {notice}"));
-        using var game = new GunlineGame(options, session, sound, bindings);
+        var defaults = Path.Combine(session.AssetsDir, InputBindingsReader.FileName);
+        var own = Path.Combine(session.DataDir, InputBindingsReader.FileName);
+        var bindings = InputBindingsReader.Load(defaults, own, notice => Console.Error.WriteLine($"gunline: {notice}"));
+        using var game = new GunlineGame(options, session, sound, bindings, new BindingEditor(bindings, defaults, own));
         try { game.Run(); }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {

@@ -136,4 +136,39 @@ public class DeviceInputTests
         return new GamePadState(new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(leftStick.X, leftStick.Y), new Microsoft.Xna.Framework.Vector2(rightStick.X, rightStick.Y)),
             triggers, new GamePadButtons(b.Where(x => x != Buttons.RightTrigger).Aggregate((Buttons)0, (all, x) => all | x)), new GamePadDPad());
     }
+
+    [Fact]
+    public void MenuKeysNavigateOnThePressThenRepeatWhileHeldAndEnterAndEscapeSubmitAndCancel()
+    {
+        var now = 0.0;
+        var input = new DeviceInput(InputBindingsReader.Load(Path.Combine(GameProcess.GameFolder, "assets", "input.json"), null), () => now);
+        InputFeed Frame(double at, params Keys[] keys)
+        {
+            now = at;
+            var frame = new DeviceFrame(new KeyboardState(keys), new MouseState(), true, Array.Empty<TouchLocation>(), Array.Empty<GamePadState>(), Window, true);
+            var feed = new InputFeed();
+            input.Fill(feed, frame, _scene, UiCanvas.SizeForWindow(Window), _view);
+            return feed;
+        }
+
+        var seen = new List<string>();
+        foreach (var (at, keys) in new (double, Keys[])[]
+                 {
+                     (0.00, new[] { Keys.Down }), (0.20, new[] { Keys.Down }), (0.41, new[] { Keys.Down }), (0.45, new[] { Keys.Down }),
+                     (0.54, new[] { Keys.Down }), (0.60, Array.Empty<Keys>()), (0.62, new[] { Keys.A }), (0.70, new[] { Keys.Up, Keys.Right }),
+                 })
+            seen.Add(Frame(at, keys).Navigate.ToString());
+        // pressed, held (no repeat yet), first repeat after 0.4 s, then every 0.12 s; the movement keys steer too; up wins over a sideways key
+        Assert.Equal(new[] { "<0, -1>", "<0, 0>", "<0, -1>", "<0, 0>", "<0, -1>", "<0, 0>", "<-1, 0>", "<0, 1>" }, seen);
+
+        var enter = Frame(1.0, Keys.Enter);
+        Assert.Equal((true, false, true), (enter.SubmitPressed, enter.CancelPressed, enter.KeysOrPadUsed));
+        Assert.False(Frame(1.1, Keys.Enter).SubmitPressed); // held: once
+        var escape = Frame(1.2, Keys.Escape);
+        Assert.Equal((true, true), (escape.CancelPressed, escape.EscapePressed));
+        Assert.Equal(1, Frame(1.3, Keys.Tab).NavigateNext);
+        Frame(1.35);
+        Assert.Equal(-1, Frame(1.4, Keys.LeftShift, Keys.Tab).NavigateNext);
+        Assert.False(Frame(1.5).KeysOrPadUsed);
+    }
 }

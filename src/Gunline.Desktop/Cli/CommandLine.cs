@@ -11,7 +11,7 @@ public static class CommandLine
                gunline validate [ASSETS_DIR]
 
           --scene NAME        open this scene instead of the first one of assets/build.json
-          --windowed          play in a window (the default)
+          --windowed          play in a window (the default, unless the options chose full screen)
           --fullscreen        play borderless full screen (Alt+Enter or F11 toggles)
           --size WxH          the window's size in pixels (default 1280x720)
           --data-dir DIR      keep preferences and bindings in DIR (default: the system's data folder)
@@ -54,7 +54,7 @@ public static class CommandLine
                 case "--help": case "-h": return new LaunchOptions { Command = CommandKind.Help };
                 case "--version": return new LaunchOptions { Command = CommandKind.Version };
                 case "--scene": o = o with { Scene = Value() }; break;
-                case "--windowed": windowed = true; break;
+                case "--windowed": windowed = true; o = o with { Windowed = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--size":
                 {

@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>--windowed was given: a window whatever the options chose.</summary>
+    public bool Windowed { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
     public string? DataDir { get; init; }

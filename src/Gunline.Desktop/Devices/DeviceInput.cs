@@ -14,6 +14,9 @@ namespace Gunline.Desktop.Devices;
 /// that lands elsewhere fires. Movement keys, the left stick and the d-pad move the movement joystick and
 /// the engine axis "Horizontal"; the aim keys, the right stick or the mouse (toward the cursor as seen from
 /// the hero) move the aim joystick: the device used last aims. Buttons hold the on-screen button of that name.
+/// For the menus: the arrow keys (and the movement keys), the d-pad and the left stick navigate, repeating while
+/// held; Tab and Shift+Tab step through the controls; Enter or the pad's A presses; Escape (the pause keys) or the
+/// pad's B goes back.
 /// </summary>
 public sealed class DeviceInput
 {
@@ -29,7 +32,24 @@ public sealed class DeviceInput
     private HashSet<Buttons> _padBefore = new();
     private HashSet<Buttons> _padNow = new();
 
-    public DeviceInput(InputBindings bindings) => _bindings = bindings;
+    /// <summary>Held navigation repeats after this long, then every <see cref="RepeatEvery"/> (seconds).</summary>
+    public const double RepeatAfter = 0.4, RepeatEvery = 0.12;
+
+    private readonly Func<double> _clock;
+    private Vector2 _navHeld;
+    private double _navNextAt;
+    private static readonly Func<double> RealClock = () => Environment.TickCount64 / 1000.0;
+
+    /// <param name="bindings">What the keys and buttons do.</param>
+    /// <param name="clock">Seconds, for the repeat of held navigation (the real clock by default).</param>
+    public DeviceInput(InputBindings bindings, Func<double>? clock = null)
+    {
+        _bindings = bindings;
+        _clock = clock ?? RealClock;
+    }
+
+    /// <summary>The bindings in use (the controls screen changes them).</summary>
+    public InputBindings Bindings => _bindings;
 
     /// <summary>A window action key went down this frame ("fullscreen", "debug").</summary>
     public bool Pressed(DeviceFrame frame, string action)
@@ -66,6 +86,18 @@ public sealed class DeviceInput
             foreach (var b in _bindings.PadEscape)
                 if (IsDown(pad, b)) _padNow.Add(b);
         }
+        Vector2 padNav = Vector2.Zero;
+        foreach (var pad in frame.Pads)
+        {
+            var stick = new Vector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
+            if (pad.DPad.Left == ButtonState.Pressed || stick.X < -0.5f) padNav.X = -1;
+            if (pad.DPad.Right == ButtonState.Pressed || stick.X > 0.5f) padNav.X = 1;
+            if (pad.DPad.Down == ButtonState.Pressed || stick.Y < -0.5f) padNav.Y = -1;
+            if (pad.DPad.Up == ButtonState.Pressed || stick.Y > 0.5f) padNav.Y = 1;
+            foreach (var b in new[] { Buttons.A, Buttons.B })
+                if (pad.IsButtonDown(b)) _padNow.Add(b);
+            if (stick != Vector2.Zero || pad.Triggers.Left > 0.1f || pad.Triggers.Right > 0.1f || pad.ThumbSticks.Right != Microsoft.Xna.Framework.Vector2.Zero) feed.KeysOrPadUsed = true;
+        }
         feed.MoveStick = Vector2.Clamp(move, -Vector2.One, Vector2.One);
         feed.HorizontalRaw = Math.Clamp(move.X, -1f, 1f);
 
@@ -80,8 +112,48 @@ public sealed class DeviceInput
             || feed.Pointers.Exists(p => p.PressedThisFrame);
         feed.AimStick = Aim(frame, scene, view, rightStick);
 
+        feed.Navigate = Navigation(keys, padNav);
+        if (KeyWentDown(keys, Keys.Tab)) feed.NavigateNext = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift) ? -1 : 1;
+        feed.SubmitPressed = KeyWentDown(keys, Keys.Enter) && !keys.IsKeyDown(Keys.LeftAlt) && !keys.IsKeyDown(Keys.RightAlt)
+            || PadWentDown(Buttons.A);
+        feed.CancelPressed = Pressed(frame, "escape") || PadWentDown(Buttons.B);
+        feed.KeysOrPadUsed |= keys.GetPressedKeyCount() > 0 || _padNow.Count > 0 || padNav != Vector2.Zero;
+
         _keysBefore = keys;
         (_padBefore, _padNow) = (_padNow, _padBefore);
+    }
+
+    private bool KeyWentDown(KeyboardState keys, Keys k) => keys.IsKeyDown(k) && !_keysBefore.IsKeyDown(k);
+
+    private bool PadWentDown(Buttons b) => _padNow.Contains(b) && !_padBefore.Contains(b);
+
+    private Vector2 NavHeld(KeyboardState keys, Vector2 pad)
+    {
+        bool Any(string action, Keys extra) => keys.IsKeyDown(extra) || _bindings.KeysFor(action).Any(keys.IsKeyDown);
+        var held = pad;
+        if (Any("moveLeft", Keys.Left)) held.X = -1;
+        if (Any("moveRight", Keys.Right)) held.X = 1;
+        if (Any("moveDown", Keys.Down)) held.Y = -1;
+        if (Any("moveUp", Keys.Up) || keys.IsKeyDown(Keys.W)) held.Y = 1;
+        if (held.X != 0 && held.Y != 0) held.X = 0; // one direction at a time: up and down win
+        return held;
+    }
+
+    // a direction counts on its press, then again while held, after a pause, at a steady rate
+    private Vector2 Navigation(KeyboardState keys, Vector2 pad)
+    {
+        var held = NavHeld(keys, pad);
+        var now = _clock();
+        if (held == Vector2.Zero) { _navHeld = held; return held; }
+        if (held != _navHeld)
+        {
+            _navHeld = held;
+            _navNextAt = now + RepeatAfter;
+            return held;
+        }
+        if (now < _navNextAt) return Vector2.Zero;
+        _navNextAt = now + RepeatEvery;
+        return held;
     }
 
     private readonly Keys[] _pressedKeys = new Keys[32];

@@ -20,6 +20,15 @@ public static class UiClaim
         return false;
     }
 
+    /// <summary>Whether the point lies on an on-screen joystick or button of an active canvas.</summary>
+    public static bool OnControls(Scene scene, Vector2 canvasPoint)
+    {
+        var canvases = UiPointerDriver.Of(scene).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled && OnControl(canvases[i].Owner, canvasPoint)) return true;
+        return false;
+    }
+
     private static bool OnControl(SceneObject node, Vector2 point)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return false;

@@ -36,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
     public DebugOverlay Overlay { get; }
 
     /// <summary>Draws into whatever target is set, of <paramref name="screenSize"/> pixels.</summary>
-    public void Draw(Scene scene, Vector2 screenSize, Vector2 canvasSize, double frameMs)
+    public void Draw(Scene scene, Vector2 screenSize, Vector2 canvasSize, double frameMs, float controlsAlpha = 1f)
     {
         if (screenSize != _lastScreen)
         {
@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
         _device.Clear(new Xna.Color(background.R, background.G, background.B, 1f));
         _batch.Begin((int)screenSize.X, (int)screenSize.Y);
         _world.Draw(scene, view);
-        _ui.Draw(scene, canvasSize, screenSize);
+        _ui.Draw(scene, canvasSize, screenSize, controlsAlpha);
         Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, _sprites.Count);
         _batch.Flush();
         _sprites.EndFrame();

@@ -29,11 +29,14 @@ public sealed class ShapeTextures : IDisposable
         return Get(width, height, (int)state, fill, rim);
     }
 
+    /// <summary>The focus ring: a thick yellow rounded rim, hollow.</summary>
+    public Texture2D Ring(int width, int height) => Get(width, height, 12, SKColors.Transparent, new SKColor(0xff, 0xd2, 0x3f), rimScale: 2.2f);
+
     /// <summary>A bar: the empty track, or a white fill to be tinted.</summary>
     public Texture2D Bar(int width, int height, bool filled) =>
         filled ? Get(width, height, 10, SKColors.White, SKColors.Empty) : Get(width, height, 11, new SKColor(0x1b, 0x1f, 0x24, 0xc0), new SKColor(0x1b, 0x1f, 0x24));
 
-    private Texture2D Get(int width, int height, int kind, SKColor fill, SKColor rim)
+    private Texture2D Get(int width, int height, int kind, SKColor fill, SKColor rim, float rimScale = 1f)
     {
         width = Math.Clamp(width, 2, SpriteCache.MaxSide);
         height = Math.Clamp(height, 2, SpriteCache.MaxSide);
@@ -43,7 +46,7 @@ public sealed class ShapeTextures : IDisposable
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            var rimWidth = rim == SKColors.Empty ? 0f : Math.Max(2f, height * 0.05f);
+            var rimWidth = rim == SKColors.Empty ? 0f : Math.Max(2f, height * 0.05f) * rimScale;
             var radius = Math.Min(height * 0.3f, width / 2f);
             var box = new SKRect(rimWidth / 2f, rimWidth / 2f, width - rimWidth / 2f, height - rimWidth / 2f);
             using var paint = new SKPaint { IsAntialias = true, Color = fill, Style = SKPaintStyle.Fill };

@@ -11,7 +11,9 @@ namespace Gunline.Desktop.Drawing;
 /// Draws the UI canvases over the world, in the order the pointer hit test uses (canvas by canvas, a parent
 /// before its children): images (cropped from the left by their fill amount), buttons in the look of their
 /// state (pictures, or a drawn rounded panel when they have none; a switched-off button looks disabled), sliders without a fill picture as a drawn
-/// bar, and text. One canvas unit is windowHeight/720 pixels.
+/// bar, and text. The on-screen controls (joysticks and touch buttons, with what they hold) are drawn at the
+/// visibility the controls fade gives, not at all when it is 0. The control that keys and pads point at wears a
+/// yellow ring. One canvas unit is windowHeight/720 pixels.
 /// </summary>
 public sealed class UiDrawer
 {
@@ -21,6 +23,7 @@ public sealed class UiDrawer
     private readonly SpritePainter _painter;
     private readonly FontRenderer _fonts;
     private readonly ShapeTextures _shapes;
+    private float _alpha = 1f;
 
     public UiDrawer(QuadBatch batch, SpritePainter painter, FontRenderer fonts, ShapeTextures shapes)
     {
@@ -30,8 +33,9 @@ public sealed class UiDrawer
         _shapes = shapes;
     }
 
-    public void Draw(Scene scene, Vector2 canvasSize, Vector2 screenSize)
+    public void Draw(Scene scene, Vector2 canvasSize, Vector2 screenSize, float controlsAlpha = 1f)
     {
+        _controlsAlpha = Math.Clamp(controlsAlpha, 0f, 1f);
         var view = ViewTransform.ForCanvas(canvasSize, screenSize);
         var canvases = UiPointerDriver.Of(scene).Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -43,13 +47,24 @@ public sealed class UiDrawer
         }
     }
 
+    private float _controlsAlpha = 1f;
+
     private void DrawTree(SceneObject node, in ViewTransform view)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
+        var before = _alpha;
+        if (node.Get<TouchJoystick>() != null || node.Get<TouchButton>() != null)
+        {
+            if (_controlsAlpha <= 0.001f) return;
+            _alpha = before * _controlsAlpha;
+        }
         DrawNode(node, view);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i], view);
+        _alpha = before;
     }
+
+    private GColor Faded(GColor c) => _alpha >= 1f ? c : c with { A = c.A * _alpha };
 
     private void DrawNode(SceneObject node, in ViewTransform view)
     {
@@ -62,13 +77,14 @@ public sealed class UiDrawer
 
         if (image != null && image.Enabled && image.sprite != null)
         {
-            var tint = held ? Darker(image.color) : image.color;
+            var tint = Faded(held ? Darker(image.color) : image.color);
             _painter.Draw(image.sprite, world, view, Vector2.Zero, rect.size, tint, image.fillAmount);
         }
         if (button != null) DrawButton(button, rect, world, view, drawnOnly: image?.sprite != null);
 
         var slider = node.Get<Slider>();
         if (slider != null && slider.Enabled && slider.fill == null) DrawBar(slider, rect, world, view);
+        if (button is { IsFocused: true } || slider is { IsFocused: true }) DrawFocus(rect, world, view);
 
         var label = node.Get<TextLabel>();
         if (label != null && label.Enabled) DrawText(label, rect, world, view);
@@ -90,6 +106,15 @@ public sealed class UiDrawer
         var pixels = rect.size * view.PixelsPerUnit;
         var texture = _shapes.Button((int)MathF.Ceiling(pixels.X), (int)MathF.Ceiling(pixels.Y), state);
         Quad(texture, world, view, rect.size, Vector2.One, Xna.Color.White);
+    }
+
+    // a yellow ring just outside the control
+    private void DrawFocus(UiRect rect, in Matrix4x4 world, in ViewTransform view)
+    {
+        var size = rect.size + new Vector2(14f, 14f);
+        var pixels = size * view.PixelsPerUnit;
+        var ring = _shapes.Ring((int)MathF.Ceiling(pixels.X), (int)MathF.Ceiling(pixels.Y));
+        Quad(ring, world, view, size, Vector2.One, Xna.Color.White);
     }
 
     private void DrawBar(Slider slider, UiRect rect, in Matrix4x4 world, in ViewTransform view)
@@ -129,7 +154,7 @@ public sealed class UiDrawer
             _ => centre.X - measured.X / 2f,
         };
         var topLeft = new Xna.Vector2(MathF.Round(x), MathF.Round(centre.Y - measured.Y / 2f));
-        _fonts.Draw(_batch, label.text, topLeft, pixelSize, label.bold, SpritePainter.Premultiplied(label.color));
+        _fonts.Draw(_batch, label.text, topLeft, pixelSize, label.bold, SpritePainter.Premultiplied(Faded(label.color)));
     }
 
     private static GColor Darker(GColor c) => new(c.R * 0.75f, c.G * 0.75f, c.B * 0.75f, c.A);

@@ -16,11 +16,17 @@ namespace Gunline.Desktop.Hosting;
 /// <summary>
 /// The game's window: each frame the devices fill the input feed (or the autopilot does), the runtime runs
 /// one frame, and the scene is drawn. Resizable, vsync on; Alt+Enter and F11 switch borderless full screen,
-/// F3 the debug overlay. Losing or regaining focus tells the running scene. With --frames or --screenshot
-/// the frames are a fixed 1/60 s, so a given frame always shows the same thing.
+/// F3 the debug overlay; the options' full screen choice is kept in the store (<see cref="FullscreenKey"/>) for the
+/// next start. Losing or regaining focus tells the running scene. The controls screen rebinds through
+/// <see cref="BindingEditor"/>, and the on-screen controls fade as <see cref="OnScreenControlsFade"/> says. With
+/// --frames or --screenshot the frames are a fixed 1/60 s, so a given frame always shows the same thing. On
+/// quitting it prints the run's summary line, as a headless run does.
 /// </summary>
-public sealed class GunlineGame : Microsoft.Xna.Framework.Game
+public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.IDisplay
 {
+    /// <summary>The store key of the full screen choice (1 full screen, 0 or absent a window).</summary>
+    public const string FullscreenKey = "Fullscreen";
+
     private const float FixedFrame = 1f / 60f;
 
     private readonly LaunchOptions _options;
@@ -30,6 +36,8 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     private readonly DevicePoller _poller = new();
     private readonly DeviceInput _devices;
     private readonly IInputDriver? _autopilot;
+    private readonly BindingEditor _editor;
+    private readonly OnScreenControlsFade _fade = new();
     private readonly Stopwatch _frameClock = new();
     private SceneRenderer? _renderer;
     private RenderTarget2D? _shotTarget;
@@ -42,12 +50,14 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     private volatile bool _quitAsked;
     private readonly List<PosixSignalRegistration> _signals = new();
 
-    public GunlineGame(LaunchOptions options, GameSession session, ISoundBackend sound, InputBindings bindings)
+    public GunlineGame(LaunchOptions options, GameSession session, ISoundBackend sound, InputBindings bindings, BindingEditor editor)
     {
         _options = options;
         _session = session;
         _sound = sound;
         _devices = new DeviceInput(bindings);
+        _editor = editor;
+        var fullscreen = options.Fullscreen || (!options.Windowed && session.Prefs.GetInt(FullscreenKey) == 1);
         _graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -55,8 +65,10 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Height ?? 720,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            IsFullScreen = options.Fullscreen,
+            IsFullScreen = fullscreen,
         };
+        session.Runtime.Display = this;
+        session.Runtime.Bindings = editor;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -88,7 +100,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _frameClock.Restart();
-        if (_quitAsked)
+        if (_quitAsked || _session.Runtime.QuitRequested)
         {
             Exit();
             return;
@@ -98,13 +110,23 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
         runtime.CanvasSize = UiCanvas.SizeForWindow(screen);
         var scene = runtime.Scene!;
         var frame = _poller.Poll(Window, IsActive);
-        if (_devices.Pressed(frame, "fullscreen") || AltEnter(frame)) ToggleFullscreen();
-        if (_devices.Pressed(frame, "debug")) _renderer?.Overlay.Toggle();
+        var captured = _editor.Capture(frame.Keyboard, frame.Pads);
+        if (!captured && (_devices.Pressed(frame, "fullscreen") || AltEnter(frame))) ToggleFullscreen();
+        if (!captured && _devices.Pressed(frame, "debug")) _renderer?.Overlay.Toggle();
         var view = WorldDrawer.ViewOf(scene, screen, out _);
-        _devices.Fill(runtime.Input.Feed, frame, scene, runtime.CanvasSize, view);
-        _autopilot?.Drive(runtime, runtime.Input.Feed);
+        var feed = runtime.Input.Feed;
+        _devices.Fill(feed, frame, scene, runtime.CanvasSize, view);
+        if (captured || _editor.Capturing != null)
+        {
+            // the key that was just bound (or is awaited) does nothing else this frame
+            feed.Navigate = System.Numerics.Vector2.Zero;
+            feed.NavigateNext = 0;
+            feed.SubmitPressed = feed.CancelPressed = feed.EscapePressed = feed.AnyKeyPressed = false;
+        }
+        _autopilot?.Drive(runtime, feed);
 
         var dt = FixedFrames ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _fade.Update(Game.Flow.TouchControlsOption.Read(runtime.Prefs), feed, OnScreenControlsFade.PressedOnControl(scene, feed), (float)gameTime.ElapsedGameTime.TotalSeconds);
         runtime.Frame(dt);
         _framesRun++;
         base.Update(gameTime);
@@ -122,7 +144,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
             _shotTarget ??= new RenderTarget2D(GraphicsDevice, (int)screen.X, (int)screen.Y, false, SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(_shotTarget);
         }
-        _renderer.Draw(scene, screen, _session.Runtime.CanvasSize, _lastFrameMs);
+        _renderer.Draw(scene, screen, _session.Runtime.CanvasSize, _lastFrameMs, _fade.Alpha);
         if (shotNow)
         {
             GraphicsDevice.SetRenderTarget(null);
@@ -141,6 +163,10 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _session.Save();
+        var runtime = _session.Runtime;
+        var status = runtime.Status;
+        Console.Out.WriteLine(new Platform.Hosting.HeadlessSummary(runtime.Scenes.ActiveSceneName, status.Outcome, _framesRun, runtime.Clock.Elapsed, status.HeroHealth, status.EnemiesKilled).ToJsonLine());
+        Console.Out.Flush();
         foreach (var registration in _signals) registration.Dispose();
         base.OnExiting(sender, args);
     }
@@ -176,11 +202,19 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game
         _session.Runtime.NotifyBackground(inBackground);
     }
 
-    private void ToggleFullscreen()
+    public bool Fullscreen
     {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        _graphics.ApplyChanges();
+        get => _graphics.IsFullScreen;
+        set
+        {
+            if (value == _graphics.IsFullScreen) return;
+            _graphics.IsFullScreen = value;
+            _graphics.ApplyChanges();
+            _session.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+        }
     }
+
+    private void ToggleFullscreen() => Fullscreen = !Fullscreen;
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {

@@ -26,6 +26,10 @@ public sealed class Buttons : Component
     public SoundClip? AK47Shoot;
     public SoundSource? myAudioSource;
 
+    /// <summary>Where the menu tells the player that no browser could be opened, with the support page's
+    /// address to type in by hand; its object is switched on when it says so.</summary>
+    public TextLabel? supportNotice;
+
     /// <summary>The settings key holding the support page's address.</summary>
     public const string SupportPageSetting = SettingsFile.SupportPage;
 
@@ -110,16 +114,20 @@ public sealed class Buttons : Component
 
     private void OpenSupportPage()
     {
-        if (Runtime.Browser == null || !Runtime.Settings.TryGetValue(SupportPageSetting, out var page) || page.Length == 0) return;
+        if (!Runtime.Settings.TryGetValue(SupportPageSetting, out var page) || page.Length == 0) return;
+        var address = AssetAddress.Resolve(page, Runtime.AssetsDirectory ?? AppContext.BaseDirectory);
         try
         {
-            Runtime.Browser.Open(AssetAddress.Resolve(page, Runtime.AssetsDirectory ?? AppContext.BaseDirectory));
+            if (Runtime.Browser != null && Runtime.Browser.Open(address)) return;
         }
         catch (ArgumentException e)
         {
             // a bad address in the settings must not take the menu down; say why once
             Console.Error.WriteLine($"gunline: the support page was not opened: {e.Message}");
         }
+        if (supportNotice == null) return;
+        supportNotice.text = "No web browser could be opened. The support page is at\n" + address;
+        supportNotice.Owner.SetActive(true);
     }
 
     private void ShowOwn(Sprite? sprite)

@@ -5,7 +5,8 @@ namespace Gunline.Platform.Audio;
 /// <summary>
 /// Plays sounds from its object. With <see cref="playOnEnable"/> it plays its clip whenever it becomes
 /// enabled and active (the game's usual way to play a one-off sound); disabling it stops what it plays.
-/// <see cref="ignoreMasterVolume"/> exempts it from the listener's master volume.
+/// <see cref="ignoreMasterVolume"/> exempts it from the listener's master volume; <see cref="music"/> puts it
+/// under the listener's music volume instead of the effects volume.
 /// Volume changes (its own or the master volume) reach its playing voices in the next frame step.
 /// </summary>
 public sealed class SoundSource : Component
@@ -15,6 +16,9 @@ public sealed class SoundSource : Component
     public bool loop;
     public float volume = 1f;
     public bool ignoreMasterVolume;
+
+    /// <summary>It carries music: the listener's music volume applies to it, not the effects volume.</summary>
+    public bool music;
 
     private readonly List<Voice> _voices = new();
 
@@ -49,8 +53,12 @@ public sealed class SoundSource : Component
 
     public void Stop() => StopVoices();
 
-    /// <summary>The volume this source sounds at now, master volume applied unless exempt.</summary>
-    public float EffectiveVolume(float scale = 1f) => volume * scale * (ignoreMasterVolume ? 1f : Runtime.Sound.MasterVolume);
+    /// <summary>The volume this source sounds at now: its own, the music or effects volume, and the master volume unless exempt.</summary>
+    public float EffectiveVolume(float scale = 1f)
+    {
+        var output = Runtime.Sound;
+        return volume * scale * (music ? output.MusicVolume : output.EffectsVolume) * (ignoreMasterVolume ? 1f : output.MasterVolume);
+    }
 
     protected override void OnEnabled()
     {

@@ -68,6 +68,18 @@ public sealed class GameRuntime
     /// <summary>The assets folder the content came from, when loaded from disk.</summary>
     public string? AssetsDirectory { get; set; }
 
+    /// <summary>The player asked to leave the game (the menu's Quit); the host ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame (the store is saved as on any quit).</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The window: full screen or not, when the host has one (null headless).</summary>
+    public IDisplay? Display { get; set; }
+
+    /// <summary>The key and pad bindings, for the controls screen, when the host has devices (null headless).</summary>
+    public Input.IBindingEditor? Bindings { get; set; }
+
     /// <summary>The running scene.</summary>
     public Scene? Scene { get; private set; }
 

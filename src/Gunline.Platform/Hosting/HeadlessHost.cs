@@ -46,6 +46,7 @@ public sealed class HeadlessHost
             Runtime.Frame(FrameTime);
             FramesRun++;
             if (stopWhenDecided && Runtime.Status.Outcome != GameOutcome.Running) break;
+            if (Runtime.QuitRequested) break;
         }
         return Summary();
     }

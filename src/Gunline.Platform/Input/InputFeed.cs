@@ -26,6 +26,22 @@ public sealed class InputFeed
     /// <summary>Escape went down this frame.</summary>
     public bool EscapePressed { get; set; }
 
+    /// <summary>Menu navigation this frame: -1, 0 or 1 on each axis (arrow keys, d-pad, left stick; x right, y up),
+    /// set on the press and again while held, at a repeat rate.</summary>
+    public Vector2 Navigate { get; set; }
+
+    /// <summary>Tab (+1) or Shift+Tab (-1) went down this frame: focus moves to the next or previous control.</summary>
+    public int NavigateNext { get; set; }
+
+    /// <summary>Enter or the pad's A went down this frame: the focused control is pressed.</summary>
+    public bool SubmitPressed { get; set; }
+
+    /// <summary>Escape or the pad's B went down this frame: the screen's way back is pressed.</summary>
+    public bool CancelPressed { get; set; }
+
+    /// <summary>The keyboard or a gamepad was used this frame (the on-screen controls fade while they are).</summary>
+    public bool KeysOrPadUsed { get; set; }
+
     /// <summary>The engine axis "Horizontal" from keyboard or gamepad, raw (-1..1).</summary>
     public float HorizontalRaw { get; set; }
 
@@ -46,6 +62,11 @@ public sealed class InputFeed
         AimStick = null;
         EscapePressed = false;
         AnyKeyPressed = false;
+        Navigate = Vector2.Zero;
+        NavigateNext = 0;
+        SubmitPressed = false;
+        CancelPressed = false;
+        KeysOrPadUsed = false;
         HorizontalRaw = 0;
     }
 }

@@ -1,6 +1,7 @@
 namespace Gunline.Platform.Os;
 
-/// <summary>A browser for tests: it checks addresses as the real one does and records what it was asked to open.</summary>
+/// <summary>A browser for tests: it checks addresses as the real one does and records what it was asked to open;
+/// with <see cref="Fails"/> it acts as a system with no browser.</summary>
 public sealed class RecordingBrowser : IBrowser
 {
     private readonly List<string> _opened = new();
@@ -8,5 +9,12 @@ public sealed class RecordingBrowser : IBrowser
     /// <summary>The addresses opened, normalised, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
-    public void Open(string address) => _opened.Add(WebAddress.Check(address));
+    /// <summary>Every open fails, as on a system with no browser.</summary>
+    public bool Fails { get; set; }
+
+    public bool Open(string address)
+    {
+        _opened.Add(WebAddress.Check(address));
+        return !Fails;
+    }
 }

@@ -7,7 +7,9 @@ namespace Gunline.Platform.Os;
 /// Opens addresses in the system's browser: xdg-open on Linux, open on macOS, explorer on Windows. Only
 /// addresses that pass <see cref="WebAddress.Check"/> are opened (others throw <see cref="ArgumentException"/>
 /// and nothing starts). The address goes to the opener as one argument, never through a shell. A missing or
-/// failing opener is reported on the error writer (standard error by default); the game goes on.
+/// failing opener (one that ends with an error within <see cref="FailureWait"/>, as xdg-open does with no
+/// browser to start) is reported on the error writer (standard error by default) and answered with false;
+/// the game goes on.
 /// </summary>
 public sealed class SystemBrowser : IBrowser
 {
@@ -28,16 +30,23 @@ public sealed class SystemBrowser : IBrowser
         _errors = errors;
     }
 
-    public void Open(string address)
+    /// <summary>How long an opener is given to fail before the page counts as opened.</summary>
+    public static readonly TimeSpan FailureWait = TimeSpan.FromSeconds(1.5);
+
+    public bool Open(string address)
     {
         var info = StartInfoFor(WebAddress.Check(address), _os);
         try
         {
-            _start(info)?.Dispose();
+            using var opener = _start(info);
+            if (opener == null || !opener.WaitForExit(FailureWait) || opener.ExitCode == 0) return true;
+            _errors.WriteLine($"gunline: could not open '{info.ArgumentList[0]}': {info.FileName} ended with status {opener.ExitCode}");
+            return false;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             _errors.WriteLine($"gunline: could not open '{info.ArgumentList[0]}' with {info.FileName}: {e.Message}");
+            return false;
         }
     }
 

@@ -14,6 +14,18 @@ public sealed class ButtonWidget : Component
 
     public bool interactable = true;
 
+    /// <summary>Whether keys and pads can put the focus on it (the HUD's pause button is left out: the pause key does its job).</summary>
+    public bool focusable = true;
+
+    /// <summary>The focus goes here first when a screen opens (the first such button in drawing order).</summary>
+    public bool preferFocus;
+
+    /// <summary>The screen's way back: Escape or the pad's B presses it.</summary>
+    public bool cancel;
+
+    /// <summary>Keys and pads point at it (kept by <see cref="UiFocus"/>; drawing only).</summary>
+    public bool IsFocused { get; set; }
+
     public Sprite? normal;
     public Sprite? hover;
     public Sprite? pressed;
@@ -53,5 +65,6 @@ public sealed class ButtonWidget : Component
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

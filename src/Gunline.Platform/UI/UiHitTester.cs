@@ -8,7 +8,7 @@ namespace Gunline.Platform.UI;
 /// (equal orders in the order they appeared), and inside a canvas depth first: a parent before its children,
 /// siblings first to last. What is drawn last is on top, and the top-most thing that catches the pointer
 /// decides: an object with a <see cref="UiRect"/> and an enabled <see cref="ButtonWidget"/>, or an enabled
-/// <see cref="ImageWidget"/> that blocks the pointer. The click then belongs to the nearest button on that
+/// <see cref="ImageWidget"/> that blocks the pointer, or an interactable <see cref="Slider"/>. The click then belongs to the nearest button on that
 /// object or above it; when that button cannot be clicked (or there is none, as on a panel's background),
 /// nothing under it is clicked either.
 /// </summary>
@@ -57,6 +57,8 @@ public static class UiHitTester
         if (node.Get<UiRect>() == null) return false;
         var button = node.Get<ButtonWidget>();
         if (button != null && button.Enabled) return true;
+        var slider = node.Get<Slider>();
+        if (slider != null && slider.interactable && slider.Enabled) return true;
         var image = node.Get<ImageWidget>();
         return image != null && image.Enabled && image.blocksPointer;
     }

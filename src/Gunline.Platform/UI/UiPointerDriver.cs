@@ -8,8 +8,9 @@ namespace Gunline.Platform.UI;
 /// <summary>
 /// Turns the pointers of the input feed into button hover, press and click, once per frame for one scene
 /// (run by the first canvas whose input phase comes up). A pointer that goes down over a button presses it;
-/// it clicks when that pointer comes up (or vanishes, as a lifted finger does) over the same button. The
-/// desktop only fills <see cref="InputFeed.Pointers"/>; tests may call <see cref="Update"/> themselves.
+/// it clicks when that pointer comes up (or vanishes, as a lifted finger does) over the same button. A pointer
+/// that goes down on an interactable slider drags its value until it comes up. Then the keys and pads move the
+/// focus (<see cref="UiFocus"/>). The desktop only fills the input feed; tests may call <see cref="Update"/> themselves.
 /// </summary>
 public sealed class UiPointerDriver
 {
@@ -20,6 +21,7 @@ public sealed class UiPointerDriver
     private readonly List<Press> _presses = new();
     private readonly List<ButtonWidget> _hovered = new();
     private readonly List<ButtonWidget> _shownPressed = new();
+    private readonly List<(int PointerId, Slider Slider)> _drags = new();
     private long _lastFrame = -1;
 
     private UiPointerDriver(Scene scene) => _scene = scene;
@@ -54,7 +56,9 @@ public sealed class UiPointerDriver
         if (frame == _lastFrame) return;
         _lastFrame = frame;
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].EnsureLaidOut();
-        Update(_scene.Runtime.Input.Feed.Pointers);
+        var feed = _scene.Runtime.Input.Feed;
+        Update(feed.Pointers);
+        UiFocus.Of(_scene).Update(feed);
     }
 
     /// <summary>Takes one frame's pointers: releases click, new presses press, hover and pressed looks follow.</summary>
@@ -75,10 +79,25 @@ public sealed class UiPointerDriver
             if (ButtonAt(at) == press.Button) press.Button.Click();
         }
 
+        for (int i = 0; i < _drags.Count; i++)
+        {
+            var (id, slider) = _drags[i];
+            var current = Find(pointers, id);
+            if (current is not { Down: true } still || !slider.Settable) { _drags.RemoveAt(i--); continue; }
+            slider.SetFromPoint(still.Position);
+        }
+
         for (int i = 0; i < pointers.Count; i++)
         {
             var p = pointers[i];
             if (!p.PressedThisFrame || IsTracked(p.Id)) continue;
+            if (UiHitTester.FindTarget(Canvases, p.Position)?.Get<Slider>() is { Settable: true } slid)
+            {
+                slid.SetFromPoint(p.Position);
+                UiFocus.Of(_scene).Focus(slid);
+                if (p.Down) _drags.Add((p.Id, slid));
+                continue;
+            }
             var button = ButtonAt(p.Position);
             if (button == null) continue;
             if (p.Down) _presses.Add(new Press(p.Id, button, p.Position));
@@ -108,6 +127,7 @@ public sealed class UiPointerDriver
     private bool IsTracked(int pointerId)
     {
         foreach (var press in _presses) if (press.PointerId == pointerId) return true;
+        foreach (var drag in _drags) if (drag.PointerId == pointerId) return true;
         return false;
     }
 

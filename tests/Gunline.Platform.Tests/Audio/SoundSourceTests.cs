@@ -95,6 +95,28 @@ public class SoundSourceTests
         Assert.Equal(1f, _backend.Plays[1].CurrentVolume);
     }
 
+    [Theory]
+    // master, music volume, effects volume, music source exempt from the master volume -> music voice, effects voice
+    [InlineData(1f, 0.5f, 1f, false, 0.5f, 0.8f)]
+    [InlineData(1f, 1f, 0.25f, false, 1f, 0.2f)]
+    [InlineData(0f, 0.5f, 0.5f, true, 0.5f, 0f)]   // master off with the music exempt: only the music sounds, at its volume
+    [InlineData(0.5f, 0f, 1f, false, 0f, 0.4f)]
+    public void MusicAndEffectsVolumesScaleTheirOwnSourcesOnTopOfTheMaster(float master, float musicVolume, float effectsVolume, bool exempt, float musicHeard, float effectHeard)
+    {
+        var tune = Source(setup: x => { x.clip = Music; x.loop = true; x.music = true; x.ignoreMasterVolume = exempt; });
+        var shot = Source(setup: x => { x.clip = Music; x.volume = 0.8f; });
+        tune.Play();
+        shot.Play();
+        Assert.Equal(0.8f, _backend.Plays[1].Volume, 5); // everything at 1 when they start
+
+        _rt.Sound.MasterVolume = master;
+        _rt.Sound.MusicVolume = musicVolume;
+        _rt.Sound.EffectsVolume = effectsVolume;
+        Frames(1); // playing voices follow in the next frame step
+        Assert.Equal(musicHeard, _backend.Plays[0].CurrentVolume, 5);
+        Assert.Equal(effectHeard, _backend.Plays[1].CurrentVolume, 5);
+    }
+
     [Fact]
     public void PausedListenerHoldsVoicesInTheBackend()
     {

@@ -66,12 +66,24 @@ public class SystemBrowserTests
         Assert.Equal(new[] { opened }, browser.Opened);
     }
 
+    [Theory]
+    [InlineData("exit 3", false)] // xdg-open with no browser to start
+    [InlineData("exit 0", true)]
+    [InlineData("sleep 5", true)]  // still at work: a browser is coming up
+    public void AnOpenerThatEndsWithAnErrorCountsAsNotOpened(string opener, bool opened)
+    {
+        var errors = new StringWriter();
+        var browser = new SystemBrowser(OsFamily.Linux, info => Process.Start(new ProcessStartInfo("sh", new[] { "-c", opener })), errors);
+        Assert.Equal(opened, browser.Open("https://example.org/"));
+        Assert.Equal(opened, errors.ToString().Length == 0);
+    }
+
     [Fact]
     public void MissingOpenerIsReportedAndTheGameGoesOn()
     {
         var launcher = new Launcher { Fails = new Win32Exception(2, "No such file or directory") };
         var errors = new StringWriter();
-        new SystemBrowser(OsFamily.Linux, launcher.Start, errors).Open("https://example.org/");
+        Assert.False(new SystemBrowser(OsFamily.Linux, launcher.Start, errors).Open("https://example.org/"));
         Assert.Contains("xdg-open", errors.ToString());
         Assert.Contains("https://example.org/", errors.ToString());
     }

@@ -1,0 +1,27 @@
+using Gunline.Desktop.Devices;
+using Gunline.Platform.Input;
+using Xunit;
+
+namespace Gunline.Desktop.Tests;
+
+public class OnScreenControlsFadeTests
+{
+    private static InputFeed Feed(bool keys) => new() { KeysOrPadUsed = keys };
+
+    [Theory]
+    // choice, frames of keyboard play then frames of a press on a control -> visibility after each part
+    [InlineData("auto", 60, 1, 0f, 0.111f)]   // faded out after a second of keys; one frame into a press: coming up
+    [InlineData("auto", 12, 12, 0.667f, 1f)]  // a fifth of a second of keys: partly faded; a press brings them fully back
+    [InlineData("always", 60, 0, 1f, 1f)]
+    [InlineData("never", 1, 60, 0f, 0f)]
+    [InlineData("nonsense", 60, 0, 0f, 0f)]  // an unknown choice is automatic
+    public void TheControlsFadeWhileKeysPlayAndComeBackOnAPress(string choice, int keyFrames, int pressFrames, float afterKeys, float afterPress)
+    {
+        var fade = new OnScreenControlsFade();
+        for (int i = 0; i < keyFrames; i++) fade.Update(choice, Feed(true), false, 1f / 60f);
+        Assert.Equal(afterKeys, fade.Alpha, 2);
+        fade.Update(choice, Feed(false), pressFrames > 0, 1f / 60f);
+        for (int i = 1; i < pressFrames; i++) fade.Update(choice, Feed(false), false, 1f / 60f); // the press is over, the controls stay
+        Assert.Equal(afterPress, fade.Alpha, 2);
+    }
+}
