@@ -59,9 +59,17 @@ public sealed class AllocationSampler : EventListener
     }
 
     /// <summary>`-- allocations`: the types allocated most while Level1 is played and while the rifle fires.</summary>
-    public static void Run()
+    public static void Run(string? part = null)
     {
         using var sampler = new AllocationSampler();
+        if (part == "storm")
+        {
+            var storm = new BulletStorm(1200);
+            Sample(sampler, () => { for (int i = 0; i < 60 * 60; i++) storm.Frame(); });
+            Console.WriteLine("allocated in a storm of 1200 enemy bullets (a minute of game time):");
+            sampler.Print(30);
+            return;
+        }
         Sample(sampler, () =>
         {
             for (int round = 0; round < 8; round++)

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Gunline.Benchmarks;
 
 // `-- quick` prints every figure at once (physics, the level, spawning, cold start, the window);
+// `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes;
 // `-- allocations` samples which types the game allocates; `-- coldstart` is the child process the quick run times; anything else goes to the benchmark harness
 // (for example `-- --filter '*Level*'`).
 if (args.Length > 0 && args[0] == "quick")
@@ -14,9 +15,19 @@ if (args.Length > 0 && args[0] == "coldstart")
     ColdStart.RunChild();
     return;
 }
+if (args.Length > 0 && args[0] == "stress")
+{
+    QuickRun.OnOneCore(() => StressFigures.Run(args.Length > 1 ? args[1] : null));
+    return;
+}
+if (args.Length > 0 && args[0] == "levels")
+{
+    QuickRun.OnOneCore(() => LevelTable.Run(args.Length > 1 ? args.Skip(1) : null));
+    return;
+}
 if (args.Length > 0 && args[0] == "allocations")
 {
-    AllocationSampler.Run();
+    AllocationSampler.Run(args.Length > 1 ? args[1] : null);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBenchmarks).Assembly).Run(args);

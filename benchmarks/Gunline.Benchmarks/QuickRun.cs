@@ -30,7 +30,7 @@ public static class QuickRun
 
     /// <summary>The simulation figures are for one core: where the system allows it, the process is held to
     /// one core while they run.</summary>
-    private static void OnOneCore(Action figures)
+    public static void OnOneCore(Action figures)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows())
         {

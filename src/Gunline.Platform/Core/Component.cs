@@ -20,6 +20,44 @@ public abstract class Component
     internal bool EffectivelyOn;
     internal HookSet Hooks = null!;
 
+    // this component's pending delayed calls and running routines, so its scheduler ends them without a search
+    internal DelayedCall? FirstCall;
+    internal Routine? FirstRoutine;
+
+    internal void LinkCall(DelayedCall call)
+    {
+        call.PreviousOfOwner = null;
+        call.NextOfOwner = FirstCall;
+        if (FirstCall != null) FirstCall.PreviousOfOwner = call;
+        FirstCall = call;
+    }
+
+    internal void UnlinkCall(DelayedCall call)
+    {
+        if (call.PreviousOfOwner != null) call.PreviousOfOwner.NextOfOwner = call.NextOfOwner;
+        else if (FirstCall == call) FirstCall = call.NextOfOwner;
+        else return; // not in the chain
+        if (call.NextOfOwner != null) call.NextOfOwner.PreviousOfOwner = call.PreviousOfOwner;
+        call.PreviousOfOwner = call.NextOfOwner = null;
+    }
+
+    internal void LinkRoutine(Routine routine)
+    {
+        routine.PreviousOfOwner = null;
+        routine.NextOfOwner = FirstRoutine;
+        if (FirstRoutine != null) FirstRoutine.PreviousOfOwner = routine;
+        FirstRoutine = routine;
+    }
+
+    internal void UnlinkRoutine(Routine routine)
+    {
+        if (routine.PreviousOfOwner != null) routine.PreviousOfOwner.NextOfOwner = routine.NextOfOwner;
+        else if (FirstRoutine == routine) FirstRoutine = routine.NextOfOwner;
+        else return; // not in the chain
+        if (routine.NextOfOwner != null) routine.NextOfOwner.PreviousOfOwner = routine.PreviousOfOwner;
+        routine.PreviousOfOwner = routine.NextOfOwner = null;
+    }
+
     /// <summary>Whether this component takes its steps. Contacts and triggers arrive either way.</summary>
     public bool Enabled
     {

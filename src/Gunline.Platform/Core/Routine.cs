@@ -16,6 +16,10 @@ public sealed class Routine
     internal double ResumeAt;
     internal long ResumeFrame;
 
+    // the owner's chain of running routines
+    internal Routine? PreviousOfOwner;
+    internal Routine? NextOfOwner;
+
     public bool Finished { get; internal set; }
 
     public void Stop() => Finished = true;
