@@ -27,7 +27,6 @@ public sealed class Animator : Component
 
     private AnimatorController? _bound;
     private PartBinding[] _parts = Array.Empty<PartBinding>();
-    private bool[] _keyed = Array.Empty<bool>();
     private bool _restart = true;
     private AnimatorState? _state;
     private float _time;
@@ -144,7 +143,6 @@ public sealed class Animator : Component
         if (missing.Count > 0)
             throw new InvalidOperationException($"{controller} does not fit '{Owner.Name}': {string.Join("; ", missing)}");
         _parts = new PartBinding[controller.Slots.Count];
-        _keyed = new bool[_parts.Length];
         for (int i = 0; i < _parts.Length; i++)
         {
             var slot = controller.Slots[i];
@@ -154,7 +152,6 @@ public sealed class Animator : Component
 
     private void Pose()
     {
-        Array.Clear(_keyed);
         if (_state?.Clip is { } clip)
         {
             var t = clip.ClipTime(_time);
@@ -162,7 +159,6 @@ public sealed class Animator : Component
             for (int k = 0; k < tracks.Count; k++)
             {
                 var track = tracks[k];
-                _keyed[track.Slot] = true;
                 var part = _parts[track.Slot];
                 if (track.IsStepped)
                 {
@@ -175,8 +171,9 @@ public sealed class Animator : Component
                 }
             }
         }
-        for (int i = 0; i < _parts.Length; i++)
-            if (!_keyed[i]) _parts[i].ApplyRest();
+        // what the clip does not key goes back to its rest; a part already at rest is only looked at
+        var rest = _bound!.RestSlots(_state);
+        for (int i = 0; i < rest.Length; i++) _parts[rest[i]].ApplyRest();
     }
 
     /// <summary>One animated property of one part, with how it stood before the animator took it over.</summary>
@@ -188,6 +185,7 @@ public sealed class Animator : Component
         private readonly Vector2 _restValue;
         private readonly Sprite? _restSprite;
         private readonly bool _restFlag;
+        private readonly Quaternion _restRotation;
 
         public PartBinding(AnimatedProperty property, SceneObject part)
         {
@@ -197,7 +195,10 @@ public sealed class Animator : Component
             switch (property)
             {
                 case AnimatedProperty.Position: _restValue = new Vector2(part.LocalPosition.X, part.LocalPosition.Y); break;
-                case AnimatedProperty.Rotation: _restValue = new Vector2(part.LocalRotationZ, 0f); break;
+                case AnimatedProperty.Rotation:
+                    _restValue = new Vector2(part.LocalRotationZ, 0f);
+                    _restRotation = MathUtil.RotationZ(_restValue.X);
+                    break;
                 case AnimatedProperty.Scale: _restValue = new Vector2(part.LocalScale.X, part.LocalScale.Y); break;
                 case AnimatedProperty.Sprite: _restSprite = _renderer!.sprite; break;
                 case AnimatedProperty.Active: _restFlag = part.ActiveSelf; break;
@@ -205,7 +206,11 @@ public sealed class Animator : Component
             }
         }
 
-        public void ApplyRest() => Apply(_restValue, _restSprite, _restFlag);
+        public void ApplyRest()
+        {
+            if (_property == AnimatedProperty.Rotation) ApplyRotation(_restRotation);
+            else Apply(_restValue, _restSprite, _restFlag);
+        }
 
         public void Apply(Vector2 value, Sprite? sprite, bool flag)
         {
@@ -216,15 +221,14 @@ public sealed class Animator : Component
                     if (p.X != value.X || p.Y != value.Y) _part.LocalPosition = new Vector3(value, p.Z);
                     break;
                 case AnimatedProperty.Rotation:
-                    var q = MathUtil.RotationZ(value.X);
-                    if (MathF.Abs(Quaternion.Dot(_part.LocalRotation, q)) < 1f - 1e-7f) _part.LocalRotation = q;
+                    ApplyRotation(MathUtil.RotationZ(value.X));
                     break;
                 case AnimatedProperty.Scale:
                     var s = _part.LocalScale;
                     if (s.X != value.X || s.Y != value.Y) _part.LocalScale = new Vector3(value, s.Z);
                     break;
                 case AnimatedProperty.Sprite:
-                    _renderer!.sprite = sprite;
+                    if (_renderer!.sprite != sprite) _renderer.sprite = sprite;
                     break;
                 case AnimatedProperty.Active:
                     _part.SetActive(flag);
@@ -233,6 +237,13 @@ public sealed class Animator : Component
                     _renderer!.Enabled = flag;
                     break;
             }
+        }
+
+        private void ApplyRotation(Quaternion q)
+        {
+            var now = _part.LocalRotation;
+            if (now == q) return;
+            if (MathF.Abs(Quaternion.Dot(now, q)) < 1f - 1e-7f) _part.LocalRotation = q;
         }
     }
 }

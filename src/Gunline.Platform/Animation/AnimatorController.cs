@@ -67,5 +67,21 @@ public sealed class AnimatorController
         return missing;
     }
 
+    private readonly Dictionary<AnimatorState, int[]> _restSlots = new();
+    private int[]? _allSlots;
+
+    /// <summary>The slots a state's clip does not key (every slot for a state without a clip or none at all),
+    /// worked out once per state.</summary>
+    internal int[] RestSlots(AnimatorState? state)
+    {
+        if (state?.Clip is not { } clip) return _allSlots ??= Enumerable.Range(0, Slots.Count).ToArray();
+        if (_restSlots.TryGetValue(state, out var rest)) return rest;
+        var keyed = new bool[Slots.Count];
+        foreach (var track in clip.Tracks) keyed[track.Slot] = true;
+        rest = Enumerable.Range(0, Slots.Count).Where(i => !keyed[i]).ToArray();
+        _restSlots[state] = rest;
+        return rest;
+    }
+
     public override string ToString() => $"animation controller {Name}";
 }

@@ -18,6 +18,10 @@ public abstract class Component
     internal bool Created;
     internal bool Started;
     internal bool EffectivelyOn;
+
+    // the scene's start list: where this component stands in it (by when it joined the scene) and whether it is in it
+    internal long StartOrder;
+    internal bool AwaitingStart;
     internal HookSet Hooks = null!;
 
     // this component's pending delayed calls and running routines, so its scheduler ends them without a search

@@ -20,7 +20,10 @@ public sealed class Scene
     private readonly List<Component> _input = new();
     private readonly List<Component> _background = new();
     private readonly List<Component> _pendingAdd = new();
-    private readonly List<Component> _toStart = new();
+    // components waiting for their start that could take it now (created, enabled, active), by when they joined;
+    // one that cannot leaves the list and comes back when it is switched on
+    private readonly List<Component?> _toStart = new();
+    private long _startOrder;
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Component> _createQueue = new();
     private readonly Stack<List<SceneObject>> _treeLists = new();
@@ -119,6 +122,8 @@ public sealed class Scene
     internal void RegisterComponent(Component c, bool runCreate)
     {
         _pendingAdd.Add(c);
+        c.StartOrder = _startOrder++;
+        c.AwaitingStart = true;
         _toStart.Add(c);
         if (c.Owner.ActiveInHierarchy) _createQueue.Add(c);
         if (runCreate) FlushCreates();
@@ -224,6 +229,7 @@ public sealed class Scene
     internal void RefreshEffective(Component c)
     {
         var on = c.Enabled && c.Created && !c.Owner.IsDestroyed && c.Owner.Scene == this && c.Owner.ActiveInHierarchy;
+        if (on && !c.Started && !c.AwaitingStart) AwaitStart(c);
         if (on == c.EffectivelyOn) return;
         c.EffectivelyOn = on;
         if (on) c.CallEnabled(); else c.CallDisabled();
@@ -293,15 +299,33 @@ public sealed class Scene
     {
         MergePending();
         if (_toStart.Count == 0) return;
-        for (int i = 0; i < _toStart.Count; i++)
+        // every component looked at leaves the list: started, or set aside until it is switched on again
+        for (_startIndex = 0; _startIndex < _toStart.Count; _startIndex++)
         {
-            var c = _toStart[i];
-            if (c.Owner.IsDestroyed) { _toStart.RemoveAt(i--); continue; }
-            if (!c.Created || !c.Enabled || !c.Owner.ActiveInHierarchy) continue;
-            _toStart.RemoveAt(i--);
-            c.Started = true;
-            c.CallStart();
+            var c = _toStart[_startIndex]!;
+            c.AwaitingStart = false;
+            if (!c.Started && !c.Owner.IsDestroyed && c.Created && c.Enabled && c.Owner.ActiveInHierarchy)
+            {
+                c.Started = true;
+                c.CallStart(); // may switch on others: those that joined the scene before this one wait for the next pass
+            }
+            _toStart[_startIndex] = null;
         }
+        _startIndex = -1;
+        _toStart.RemoveAll(static c => c == null);
+    }
+
+    // where the start pass stands in the list while it runs (the entries before it are spent); -1 between passes
+    private int _startIndex = -1;
+
+    /// <summary>Puts a switched-on component back in the start list at its place by when it joined the scene.</summary>
+    private void AwaitStart(Component c)
+    {
+        c.AwaitingStart = true;
+        int at = _toStart.Count;
+        while (at > 0 && _toStart[at - 1] is { } before && before.StartOrder > c.StartOrder) at--;
+        _toStart.Insert(at, c);
+        if (at <= _startIndex) _startIndex++;
     }
 
     internal void RunInputPhase() => RunList(_input, static c => c.CallInputPhase());
@@ -345,7 +369,7 @@ public sealed class Scene
             _physics.RemoveAll(static c => c.Owner.IsDestroyed);
             _input.RemoveAll(static c => c.Owner.IsDestroyed);
             _background.RemoveAll(static c => c.Owner.IsDestroyed);
-            _toStart.RemoveAll(static c => c.Owner.IsDestroyed);
+            _toStart.RemoveAll(static c => c!.Owner.IsDestroyed); // gone for good: their flags no longer matter
             _pendingAdd.RemoveAll(static c => c.Owner.IsDestroyed);
         }
         MergePending();

@@ -6,7 +6,8 @@ namespace Gunline.Platform.UI;
 /// <summary>
 /// The root of a UI tree. Its object sits at the canvas origin (bottom-left); children with a
 /// <see cref="UiRect"/> are laid out in its rectangle when the canvas first exists, when it starts and at the
-/// start of every frame's input phase, before the on-screen controls run. So anything that records a UI
+/// start of every frame's input phase, before the on-screen controls run; a part whose place is unchanged is
+/// not touched. So anything that records a UI
 /// position on start (the aiming code and the aim thumb) sees the laid-out place.
 /// In its input phase the canvas also lets the scene's <see cref="UiPointerDriver"/> turn pointers into clicks.
 /// </summary>
@@ -65,8 +66,14 @@ public sealed class UiCanvas : Component
     public void Layout()
     {
         _laidOutFrame = Time.FrameCount;
-        Owner.LocalPosition = Vector3.Zero;
+        Place(Owner, Vector3.Zero);
         LayoutChildren(Owner, Vector2.Zero, Size);
+    }
+
+    /// <summary>Moves a part only when its place changed: every move marks its whole subtree for a new world transform.</summary>
+    private static void Place(SceneObject part, Vector3 at)
+    {
+        if (part.LocalPosition != at) part.LocalPosition = at;
     }
 
     private static void LayoutChildren(SceneObject parent, Vector2 parentOrigin, Vector2 parentSize)
@@ -79,7 +86,7 @@ public sealed class UiCanvas : Component
             var rect = child.Get<UiRect>();
             if (grid != null && rect != null)
             {
-                child.LocalPosition = new Vector3(grid.CellCentre(i, children.Count), child.LocalPosition.Z);
+                Place(child, new Vector3(grid.CellCentre(i, children.Count), child.LocalPosition.Z));
                 LayoutChildren(child, -rect.size / 2f, rect.size);
                 continue;
             }
@@ -90,7 +97,7 @@ public sealed class UiCanvas : Component
             }
             // the parent's own position is its centre (or the canvas origin); the child is placed relative to it
             var centre = parentOrigin + rect.anchor * parentSize + rect.offset;
-            child.LocalPosition = new Vector3(centre, child.LocalPosition.Z);
+            Place(child, new Vector3(centre, child.LocalPosition.Z));
             LayoutChildren(child, -rect.size / 2f, rect.size);
         }
     }
