@@ -7,7 +7,7 @@ namespace Gunline.Benchmarks;
 /// <summary>
 /// A bullet storm: the shipped enemy bullet, <c>N</c>/120 fired each frame in the open air, so with its two-second
 /// lifetime about <c>N</c> are in flight and <c>N</c>/120 spawn and leave every frame. Bullets fly left and right in
-/// lanes stacked high above a ground they never reach.
+/// lanes stacked high above a ground they never reach, each lane one way.
 /// </summary>
 public sealed class BulletStorm
 {
@@ -40,9 +40,9 @@ public sealed class BulletStorm
     {
         for (int i = 0; i < _perFrame; i++)
         {
-            int n = _fired++;
-            bool left = n % 2 == 0;
-            var at = new Vector3(left ? 20f : -20f, 5f + (n / 2 % Lanes) * 0.5f, 0f);
+            int lane = _fired++ % Lanes;
+            bool left = lane % 2 == 0; // a lane's bullets all fly one way, so none meets another
+            var at = new Vector3(left ? 20f : -20f, 5f + lane * 0.5f, 0f);
             var shot = Scene.Spawn(_bullet, at, Quaternion.Identity);
             shot.Get<RigidBody>()!.Velocity = new Vector2(left ? -Speed : Speed, 0f);
         }

@@ -17,7 +17,7 @@ if (args.Length > 0 && args[0] == "coldstart")
 }
 if (args.Length > 0 && args[0] == "stress")
 {
-    QuickRun.OnOneCore(() => StressFigures.Run(args.Length > 1 ? args[1] : null));
+    QuickRun.OnOneCore(() => StressFigures.Run(args.Length > 1 ? args[1] : null, args.Length > 2 ? args.Skip(2).Select(int.Parse).ToArray() : null));
     return;
 }
 if (args.Length > 0 && args[0] == "levels")

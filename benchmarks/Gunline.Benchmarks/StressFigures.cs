@@ -11,20 +11,22 @@ public static class StressFigures
 {
     public static readonly int[] CrowdSizes = { 10, 100, 200, 1000 };
     public static readonly int[] StormSizes = { 120, 1200, 3600 };
+    public static double WarmSeconds = double.Parse(Environment.GetEnvironmentVariable("WARM") ?? "8", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <param name="part">"crowd" or "storm" for one of them; null for both.</param>
-    public static void Run(string? part = null)
+    /// <param name="sizes">Only these sizes (to profile one).</param>
+    public static void Run(string? part = null, int[]? sizes = null)
     {
-        if (part != "storm") Crowd();
+        if (part != "storm") Crowd(sizes ?? CrowdSizes);
         if (part == null) Console.WriteLine();
-        if (part != "crowd") Storm();
+        if (part != "crowd") Storm(sizes ?? StormSizes);
     }
 
-    private static void Crowd()
+    private static void Crowd(int[] sizes)
     {
         Console.WriteLine("crowd: N riflemen walking and firing (target: 200 under 2 ms per frame)");
         Console.WriteLine("  N       per frame    per soldier   own B/frame   library B/frame   gen0/1/2");
-        foreach (var n in CrowdSizes)
+        foreach (var n in sizes)
         {
             var crowd = new CrowdStress(n);
             var (record, gens) = Measure(crowd.Frame, () => crowd.LibraryBytes, warmup: 120, measured: n >= 1000 ? 180 : 300);
@@ -32,11 +34,11 @@ public static class StressFigures
         }
     }
 
-    private static void Storm()
+    private static void Storm(int[] sizes)
     {
         Console.WriteLine("bullet storm: about N enemy bullets in flight, N/120 spawned and removed each frame");
         Console.WriteLine("  N       per frame    per bullet    own B/frame   own B/bullet fired   library B/frame   in flight   gen0/1/2");
-        foreach (var n in StormSizes)
+        foreach (var n in sizes)
         {
             var storm = new BulletStorm(n);
             var (record, gens) = Measure(storm.Frame, () => storm.LibraryBytes, warmup: 240, measured: 600);
@@ -45,10 +47,12 @@ public static class StressFigures
         }
     }
 
-    /// <summary>Runs <paramref name="warmup"/> frames, then times <paramref name="measured"/> frames one by one.</summary>
+    /// <summary>Runs <paramref name="warmup"/> frames and at least two seconds (so the runtime has compiled the hot code
+    /// at its full optimisation), then times <paramref name="measured"/> frames one by one.</summary>
     public static (FrameRecord Record, string Collections) Measure(Action frame, Func<long> libraryBytes, int warmup, int measured)
     {
-        for (int i = 0; i < warmup; i++) frame();
+        var warming = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warming.Elapsed.TotalSeconds < WarmSeconds; i++) frame();
         GC.Collect();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var record = new FrameRecord();
