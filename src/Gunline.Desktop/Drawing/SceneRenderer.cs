@@ -48,10 +48,31 @@ public sealed class SceneRenderer : IDisposable
         _device.Clear(new Xna.Color(background.R, background.G, background.B, 1f));
         _batch.Begin((int)screenSize.X, (int)screenSize.Y);
         _world.Draw(scene, view);
+        Letterbox(scene, view);
         _ui.Draw(scene, canvasSize, screenSize, controlsAlpha);
         Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, _sprites.Count);
         _batch.Flush();
         _sprites.EndFrame();
+    }
+
+    // the bars beside a world view whose shape differs from the window's (none at 16:9)
+    private void Letterbox(Scene scene, in ViewTransform view)
+    {
+        var settings = scene.MainCamera?.Get<Gunline.Platform.Rendering.CameraView>();
+        if (settings == null) return;
+        var (tl, br) = view.WorldArea(settings.viewHeight);
+        var size = view.ScreenSize;
+        var bar = new Xna.Color(0x10, 0x12, 0x15);
+        if (tl.X >= 1f)
+        {
+            _batch.Fill(new(0, 0), new(tl.X, 0), new(0, size.Y), new(tl.X, size.Y), bar);
+            _batch.Fill(new(br.X, 0), new(size.X, 0), new(br.X, size.Y), new(size.X, size.Y), bar);
+        }
+        if (tl.Y >= 1f)
+        {
+            _batch.Fill(new(0, 0), new(size.X, 0), new(0, tl.Y), new(size.X, tl.Y), bar);
+            _batch.Fill(new(0, br.Y), new(size.X, br.Y), new(0, size.Y), new(size.X, size.Y), bar);
+        }
     }
 
     public void Dispose()

@@ -8,9 +8,27 @@ namespace Gunline.Desktop.Drawing;
 /// </summary>
 public readonly record struct ViewTransform(Vector2 Centre, float PixelsPerUnit, Vector2 ScreenSize)
 {
-    /// <summary>The main camera's view: <paramref name="viewHeight"/> world units fill the window's height.</summary>
-    public static ViewTransform ForCamera(Vector2 cameraPosition, float viewHeight, Vector2 screenSize) =>
-        new(cameraPosition, screenSize.Y / Math.Max(viewHeight, 1e-3f), screenSize);
+    /// <summary>The shape of the world's view: every window shows the same 16:9 stretch of a level.</summary>
+    public const float WorldAspect = 16f / 9f;
+
+    /// <summary>The main camera's view: <paramref name="viewHeight"/> world units tall and
+    /// <see cref="WorldAspect"/> times that wide, as large as fits the window and centred in it. A window of
+    /// another shape shows bars beside (or above and below) the world rather than more or less of the level,
+    /// so a player sees the same fight at any size and shape.</summary>
+    public static ViewTransform ForCamera(Vector2 cameraPosition, float viewHeight, Vector2 screenSize)
+    {
+        var height = Math.Max(viewHeight, 1e-3f);
+        var pixelsPerUnit = Math.Min(screenSize.Y / height, screenSize.X / (height * WorldAspect));
+        return new(cameraPosition, pixelsPerUnit, screenSize);
+    }
+
+    /// <summary>The window's pixels that show the world (of a camera view): the rest holds the bars.</summary>
+    public (Vector2 TopLeft, Vector2 BottomRight) WorldArea(float viewHeight)
+    {
+        var size = new Vector2(viewHeight * WorldAspect, viewHeight) * PixelsPerUnit;
+        var topLeft = (ScreenSize - size) / 2f;
+        return (Vector2.Max(topLeft, Vector2.Zero), Vector2.Min(topLeft + size, ScreenSize));
+    }
 
     /// <summary>The UI canvas: 720 canvas units fill the window's height, the origin at the bottom-left.</summary>
     public static ViewTransform ForCanvas(Vector2 canvasSize, Vector2 screenSize) =>

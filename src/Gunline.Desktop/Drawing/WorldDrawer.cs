@@ -41,6 +41,9 @@ public sealed class WorldDrawer
     public void Draw(Scene scene, in ViewTransform view)
     {
         var items = _list.Collect(scene);
+        // each ground strip learns its neighbours (chasms, the level's ends) before any is drawn
+        foreach (var item in items)
+            if (item.Component is GroundStrip strip) _ground.Add(strip);
         foreach (var item in items)
         {
             switch (item.Component)
@@ -51,6 +54,7 @@ public sealed class WorldDrawer
             }
         }
         LastDrawCount = items.Count;
+        _ground.EndFrame();
     }
 
     private void DrawSprite(SpriteRenderer r, in ViewTransform view)

@@ -148,7 +148,11 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         if (shotNow)
         {
             GraphicsDevice.SetRenderTarget(null);
-            try { ScreenshotWriter.Write(_shotTarget!, _options.Screenshot!); }
+            try
+            {
+                ScreenshotWriter.Write(_shotTarget!, _options.Screenshot!);
+                Console.Out.WriteLine(ScreenshotWriter.ViewLine(_options.Screenshot!, scene, _framesDrawn));
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Failure = $"the screenshot cannot be written to {_options.Screenshot}: {e.Message}";
