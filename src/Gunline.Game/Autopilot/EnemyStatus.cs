@@ -1,32 +1,18 @@
-using System.Reflection;
+using Gunline.Game.Contracts;
 using Gunline.Platform.Core;
-using Gunline.Platform.UI;
 
 namespace Gunline.Game.Autopilot;
 
-/// <summary>Tells a living enemy from a dying one by the health slider its components share.</summary>
+/// <summary>Tells a living enemy from a dying one by the health its components show.</summary>
 public static class EnemyStatus
 {
-    private static readonly Dictionary<Type, FieldInfo?> SliderFields = new();
-
+    /// <summary>False once the first of the enemy's components with a wired health slider shows 0 or less;
+    /// an enemy with none counts as alive.</summary>
     public static bool IsAlive(SceneObject enemy)
     {
-        foreach (var component in enemy.Components)
-        {
-            var field = SliderField(component.GetType());
-            if (field?.GetValue(component) is Slider slider) return slider.Value > 0;
-        }
+        var components = enemy.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IHealth { HealthLeft: float health }) return health > 0;
         return true;
-    }
-
-    private static FieldInfo? SliderField(Type type)
-    {
-        if (!SliderFields.TryGetValue(type, out var field))
-        {
-            field = type.GetField("slider", BindingFlags.Public | BindingFlags.Instance);
-            if (field != null && field.FieldType != typeof(Slider)) field = null;
-            SliderFields[type] = field;
-        }
-        return field;
     }
 }

@@ -13,13 +13,16 @@ namespace Gunline.Game.Enemies;
 /// death watch on the shared health slider, and <see cref="Flip"/>. Each family's own brain puts these steps
 /// in its own order; an armed one fires through an <see cref="EnemyGun"/>.
 /// </summary>
-public abstract class EnemyBrain : Component
+public abstract class EnemyBrain : Component, IHealth
 {
     /// <summary>Declared for the level files; nothing reads it.</summary>
     public float timer { get; private set; }
 
     /// <summary>This enemy's health, lowered by its damage receiver.</summary>
     public Slider? slider;
+
+    /// <inheritdoc />
+    public float? HealthLeft => slider?.Value;
 
     /// <summary>The enemy engages only a hero closer than this.</summary>
     public float engaugeDistance = 10f;

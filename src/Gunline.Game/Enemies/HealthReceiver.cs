@@ -13,7 +13,7 @@ namespace Gunline.Game.Enemies;
 /// slider, counting the kill, and the small steps their death sequences are made of. Each family's own base
 /// decides which handlers check and in what order its sequence runs.
 /// </summary>
-public abstract class HealthReceiver : Component
+public abstract class HealthReceiver : Component, IHealth
 {
     private readonly float _bulletDamage;
     private readonly float? _bullet2Damage;
@@ -32,6 +32,9 @@ public abstract class HealthReceiver : Component
 
     /// <summary>The enemy's health; the brain on the same object reads it too.</summary>
     public Slider? slider;
+
+    /// <inheritdoc />
+    public float? HealthLeft => slider?.Value;
 
     /// <summary>The slider's maximum.</summary>
     public float maxHealth { get; }

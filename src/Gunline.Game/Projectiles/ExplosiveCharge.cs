@@ -10,7 +10,7 @@ namespace Gunline.Game.Projectiles;
 /// explodes (sound, intact model hidden, a short blast and the explosion effect shown) and the whole object
 /// goes 2 s later. The check is not latched: every later hit while empty explodes it again.
 /// </summary>
-public abstract class ExplosiveCharge : Component
+public abstract class ExplosiveCharge : Component, IHealth
 {
     private readonly float? _ramDamage;
     private readonly float _blastSeconds;
@@ -27,6 +27,9 @@ public abstract class ExplosiveCharge : Component
     public const float RemoveAfter = 2f;
 
     public Slider? slider;
+
+    /// <inheritdoc />
+    public float? HealthLeft => slider?.Value;
     public float currentHealth = 100f;
     public float maxHealth { get; } = 100f;
     public float minHealth { get; } = 0f;

@@ -58,6 +58,9 @@ public sealed class Animator : Component
     public IReadOnlyDictionary<string, bool> Bools => _bools;
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
+    /// <summary>The name of every trigger fired since the object was created.</summary>
+    public IEnumerable<string> TriggersFired => _triggers.Keys;
+
     // ---- playing state -------------------------------------------------------------------------
 
     /// <summary>The state playing now (null before the first frame step or without a controller).</summary>
