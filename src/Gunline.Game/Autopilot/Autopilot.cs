@@ -23,12 +23,25 @@ public sealed class Autopilot : IInputDriver
     /// <summary>A gap's edge this close ahead means jump now.</summary>
     public const float JumpAtEdge = 0.8f;
 
+    /// <summary>A step or wall closer than this ahead (from the hero's centre) can no longer be leapt at a run.</summary>
+    public const float LeapWallFrom = 1.45f;
+
+    /// <summary>At a run, a step or wall this close ahead may be leapt already, when the landing is on ground.</summary>
+    public const float LeapWallEarliest = 3.2f;
+
+    /// <summary>Seconds a jump stays in the air, back down to the height it left from.</summary>
+    public const float FlightTime = 1.47f;
+
+    /// <summary>How long the bot backs off from a wall it stands too close to, for a run-up.</summary>
+    public const int BackOffFrames = 20;
+
     private static readonly string[] EnemyTags = { Tags.AI, Tags.AIPARASHUTE, Tags.ZOMBI, Tags.Eny };
 
     private readonly TerrainProbe _probe = new();
     private float _bestX = float.NegativeInfinity;
     private double _bestXAt;
     private int _jumpCooldownFrames;
+    private int _backOffFrames;
     private bool _jumpHeldLastFrame;
 
     public void Drive(GameRuntime runtime, InputFeed feed)
@@ -52,29 +65,15 @@ public sealed class Autopilot : IInputDriver
         var target = NearestEnemy(scene, pos);
 
         var move = 1f;
-        var hopOver = false;
         if (target != null)
         {
             var toTarget = target.Position.Xy() + new Vector2(0, 0.6f) - (pos + new Vector2(0, 0.4f));
             var dist = toTarget.Length();
-            var minigun = HoldsMinigun(hero);
-            if (minigun)
-            {
-                // the minigun's shots leave at twice the angle it points at, and always to the right:
-                // aim at half the angle, and get past an enemy behind so that it stands on the right
-                var angle = MathF.Atan2(toTarget.Y, MathF.Abs(toTarget.X)) / 2f;
-                feed.AimStick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                if (toTarget.X > 0) feed.HeldButtons.Add("Fire1");
-                if (toTarget.X > 0 && dist < HoldRange) move = 0f;
-                if (toTarget.X <= 0) { move = -1f; hopOver = dist < 3f; }
-            }
-            else
-            {
-                feed.AimStick = Vector2.Normalize(toTarget);
-                feed.HeldButtons.Add("Fire1");
-                if (dist < HoldRange) move = 0f;
-                if (toTarget.X < 0 && dist < 4f) move = -0.6f; // an enemy behind: step back from it while turning
-            }
+            // every gun fires where it is drawn pointing: aim straight at the enemy
+            feed.AimStick = Vector2.Normalize(toTarget);
+            feed.HeldButtons.Add("Fire1");
+            if (dist < HoldRange) move = 0f;
+            if (toTarget.X < 0 && dist < 4f) move = -0.6f; // an enemy behind: step back from it while turning
         }
 
         // progress watch: no headway for a while means something blocks the way
@@ -87,21 +86,41 @@ public sealed class Autopilot : IInputDriver
 
         var wantJump = false;
         // standing, not just about to land: a jump pressed while still falling only cancels the fall
-        var vy = hero.Get<RigidBody>()?.Velocity.Y ?? 0f;
-        var grounded = _probe.Grounded(scene, pos) && vy > -1f;
-        if (move > 0 && grounded)
+        var velocity = hero.Get<RigidBody>()?.Velocity ?? Vector2.Zero;
+        var grounded = _probe.Grounded(scene, pos) && velocity.Y > -1f;
+        if (_backOffFrames > 0)
         {
-            // jump a gap as late as is safe, so the leap carries across; jump steps and walls when close
+            _backOffFrames--;
+            if (move > 0) move = -1f;
+        }
+        else if (move > 0 && grounded)
+        {
+            // jump a gap as late as is safe, so the leap carries across
             var edge = _probe.EdgeDistance(scene, pos);
             if (edge is float e)
             {
                 if (e <= JumpAtEdge) wantJump = true;
                 else if (e <= 2.5f) move = 1f; // run up at full speed: no steering in the air
             }
-            wantJump |= _probe.WallAhead(scene, pos) || stuck;
-            if (stuck) _bestXAt = now;
+            // steps, crates and walls are leapt at a run, from far enough that the rise clears them; too close to
+            // one to clear it from a stand, the bot backs off for a run-up
+            var wall = _probe.WallDistance(scene, pos);
+            if (wall is float w)
+            {
+                // the leap goes from a take-off whose landing is on ground; with none before the wall is too close to
+                // clear, the bot backs off and runs up again (its speed at take-off, and so its landing, differs)
+                var atRun = velocity.X >= 2.5f;
+                var landsOnGround = _probe.GroundNear(scene, pos + new Vector2(velocity.X * FlightTime, 0f));
+                if (atRun && w <= LeapWallEarliest && landsOnGround) wantJump = true;
+                else if (w <= LeapWallFrom) _backOffFrames = BackOffFrames;
+            }
+            if (stuck)
+            {
+                _bestXAt = now;
+                if (wall == null) wantJump = true;
+                else _backOffFrames = BackOffFrames;
+            }
         }
-        if (hopOver && grounded) wantJump = true;
 
         if (_jumpCooldownFrames > 0) _jumpCooldownFrames--;
         if (wantJump && _jumpCooldownFrames == 0 && !_jumpHeldLastFrame)
@@ -150,16 +169,5 @@ public sealed class Autopilot : IInputDriver
         feed.MoveStick = Vector2.Zero;
         feed.AimStick = null;
         feed.HeldButtons.Add(ForwardPedal);
-    }
-
-    /// <summary>Whether the hero's active weapon is the minigun (its fire component on an active object).</summary>
-    private static bool HoldsMinigun(SceneObject hero)
-    {
-        foreach (var o in hero.SelfAndDescendants())
-        {
-            var gun = o.Get<FireScript2D>();
-            if (gun != null && gun.Enabled && o.ActiveInHierarchy) return true;
-        }
-        return false;
     }
 }

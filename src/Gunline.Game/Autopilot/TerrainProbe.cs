@@ -31,12 +31,31 @@ public sealed class TerrainProbe
         return null;
     }
 
-    /// <summary>Ground at knee height just ahead: a step, a crate or a wall to jump.</summary>
-    public bool WallAhead(Scene scene, Vector2 hero, float dir = 1f)
+    /// <summary>The distance ahead (from the hero's centre) to ground at knee height: a step, a crate or a
+    /// wall to jump; null when there is none within 2 units.</summary>
+    public float? WallDistance(Scene scene, Vector2 hero, float dir = 1f)
     {
         var mask = scene.Runtime.Layers.Mask("Ground");
         var feet = Feet(hero);
-        return scene.Physics.OverlapCircle(feet + new Vector2(0.75f * dir, 0.6f), 0.2f, mask) != null;
+        for (var d = 0.45f; d <= 2f; d += 0.25f)
+            if (scene.Physics.OverlapCircle(feet + new Vector2(d * dir, 0.6f), 0.2f, mask) != null) return d;
+        return null;
+    }
+
+    /// <summary>Whether there is ground to land on round where a hero at <paramref name="hero"/> would stand: in
+    /// each column half a unit either side and under it, somewhere from 3 units above its feet to 1.5 below them.</summary>
+    public bool GroundNear(Scene scene, Vector2 hero)
+    {
+        var mask = scene.Runtime.Layers.Mask("Ground");
+        var feet = Feet(hero);
+        for (var dx = -0.5f; dx <= 0.5f; dx += 0.5f)
+        {
+            var found = false;
+            for (var dy = 3f; dy >= -1.5f && !found; dy -= 0.5f)
+                found = scene.Physics.OverlapCircle(feet + new Vector2(dx, dy), 0.3f, mask) != null;
+            if (!found) return false;
+        }
+        return true;
     }
 
     private static Vector2 Feet(Vector2 hero) => hero - new Vector2(0, FeetBelow);

@@ -27,6 +27,7 @@ public abstract class CooldownWeapon : Component
     /// <summary>Seconds left until the weapon is ready again.</summary>
     public float timer { get; private set; }
 
+    /// <summary>The hero; its mirror reaches the shot through the muzzle's drawn direction.</summary>
     public PlayerControl? player;
     public SceneObject? Shooter;
     public Template? Bullet;
@@ -70,17 +71,18 @@ public abstract class CooldownWeapon : Component
         if (Input.GetButton("Fire1") && canShoot) Shoot();
     }
 
-    /// <summary>Fires one bullet from the muzzle, along the muzzle's right vector turned to the hero's facing.</summary>
+    /// <summary>Fires one bullet from the muzzle, the way the muzzle is drawn pointing: along its right vector,
+    /// mirrored with the hero when the hero faces left.</summary>
     public void Shoot()
     {
         myAudioSource?.PlayOneShot(ShotSound);
         anim?.SetBool(_animatorBool, true);
         if (Bullet != null && Shooter != null)
         {
-            var copy = Spawn(Bullet, Shooter.Position, Shooter.Rotation);
-            float heroScaleX = player?.Owner.LocalScale.X ?? 1f;
+            var direction = DrawnAxis.RightOf(Shooter);
+            var copy = Spawn(Bullet, Shooter.Position, DrawnAxis.Along(direction));
             var body = copy.Get<RigidBody>();
-            if (body != null) body.Velocity = Shooter.Right.Xy() * shootVelocity * heroScaleX;
+            if (body != null) body.Velocity = direction * shootVelocity;
         }
         canShoot = false;
         AfterShot();

@@ -9,7 +9,7 @@ namespace Gunline.Game.Player;
 /// <summary>
 /// The minigun: fires on a timeout while "Fire1" is held (a fresh press fires at once) and aims its own
 /// pivot by the aim thumb, clamped between <see cref="minAngle"/> and <see cref="maxAngle"/>.
-/// It never mirrors the hero.
+/// It never mirrors the hero; its shots leave the way its muzzle is drawn pointing, the hero's mirror included.
 /// </summary>
 public sealed class FireScript2D : Component
 {
@@ -61,13 +61,11 @@ public sealed class FireScript2D : Component
         myAudioSource?.PlayOneShot(PistolShoot);
         curTimeout = 0f;
         if (bullet == null || Shooter == null) return;
-        var copy = Spawn(bullet, Shooter.Position, Quaternion.Identity);
-        // the gun's rotation is applied to its own right vector once more: at an angle θ the shot flies at 2θ
-        var velocity = Owner.TransformDirection(Owner.Right * speed);
+        // the shot leaves the way the muzzle is drawn pointing, mirrored with the hero
+        var direction = DrawnAxis.RightOf(Shooter);
+        var copy = Spawn(bullet, Shooter.Position, DrawnAxis.Along(direction));
         var body = copy.Get<RigidBody>();
-        if (body != null) body.Velocity = velocity.Xy();
-        var right = Owner.Right;
-        copy.Rotation = MathUtil.RotationZ(MathF.Atan2(right.Y, right.X) * MathUtil.Rad2Deg);
+        if (body != null) body.Velocity = direction * speed;
     }
 
     /// <summary>Turns the pivot toward the thumb's offset from rest, clamped to the aim limits.</summary>

@@ -5,7 +5,8 @@ namespace Gunline.Game.Player;
 
 /// <summary>
 /// Aims the weapon arm at the aim thumb's offset from its rest position and mirrors the hero toward the side
-/// aimed at. With the thumb at rest the hero faces right and the arm eases back to -8 degrees.
+/// aimed at, so that the gun is drawn pointing along the offset either way. With the thumb at rest the hero
+/// faces right and the arm eases back to -8 degrees.
 /// </summary>
 public sealed class Rotationgun : Component
 {
@@ -43,8 +44,10 @@ public sealed class Rotationgun : Component
             }
             else
             {
+                // the mirrored hero draws a turn of θ at 180° − θ: turning the arm to 180° − α (less the rest
+                // angle) draws the gun at α, where its shots go
                 if (hero != null) hero.LocalScale = new Vector3(-1f, 1f, 1f);
-                Owner.Rotation = MathUtil.RotationZ(alpha + 180f + RestAngle);
+                Owner.Rotation = MathUtil.RotationZ(180f - alpha + RestAngle);
             }
         }
         else
