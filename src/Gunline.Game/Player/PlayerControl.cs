@@ -31,7 +31,7 @@ public sealed class PlayerControl : Component
     public SceneObject? star { get; private set; }
 
     /// <summary>Radius of the ground test circle around <see cref="groundCheck"/>.</summary>
-    public float groundRadius { get; } = 0.22f;
+    public float groundRadius { get; } = 0.85f;
 
     private RigidBody? _body;
 

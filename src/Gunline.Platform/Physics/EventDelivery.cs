@@ -5,14 +5,17 @@ namespace Gunline.Platform.Physics;
 
 /// <summary>
 /// Hands the step's queued events to the objects that hear them, in the order they happened, then a stay for
-/// every trigger pair that began before this step. An event goes to the collider's own object and, when
+/// every trigger meeting that began before this step. An event goes to the collider's own object and, when
 /// different, to the object of the body holding it; the partner named is the other collider's object, or its
-/// body's object when that collider's object is untagged (a bare hit box).
+/// body's object when that collider's object is untagged (a bare hit box). Trigger events are told per pair
+/// of objects (<see cref="TriggerMeetings"/>): an object in an area with two of its colliders hears one enter,
+/// one stay a step and one leave, and so does the area.
 /// </summary>
 internal sealed class EventDelivery
 {
     private readonly Scene _scene;
     private readonly TouchLedger _ledger;
+    private readonly TriggerMeetings _meetings = new();
 
     public EventDelivery(Scene scene, TouchLedger ledger)
     {
@@ -36,15 +39,17 @@ internal sealed class EventDelivery
             }
         }
         events.Clear();
-        var pairs = _ledger.Pairs;
-        for (int i = 0; i < pairs.Count; i++)
+        // a stay handler may end nothing before the next step, so the meetings hold still while they are told
+        for (int i = 0; i < _meetings.Count; i++)
         {
-            var p = pairs[i];
-            if (!p.Trigger || p.Began == _ledger.Step) continue;
-            DeliverTrigger(p.A, p.B, TriggerPhase.Stay);
-            DeliverTrigger(p.B, p.A, TriggerPhase.Stay);
+            var m = _meetings[i];
+            if (m.Began == _ledger.Step || !Hears(m.Listener)) continue;
+            _scene.DispatchTrigger(m.Listener, m.Partner, TriggerPhase.Stay);
         }
     }
+
+    /// <summary>Forgets every meeting (the world is going away).</summary>
+    public void Clear() => _meetings.Clear();
 
     private static SceneObject PartnerOf(ColliderProxy c)
     {
@@ -89,9 +94,15 @@ internal sealed class EventDelivery
     private void DeliverTrigger(ColliderProxy self, ColliderProxy other, TriggerPhase phase)
     {
         var partner = PartnerOf(other);
-        var owner = self.Component.Owner;
-        if (Hears(owner)) _scene.DispatchTrigger(owner, partner, phase);
+        Meet(self.Component.Owner, partner, phase);
         var bodyObject = self.BodyObject;
-        if (bodyObject != null && Hears(bodyObject)) _scene.DispatchTrigger(bodyObject, partner, phase);
+        if (bodyObject != null) Meet(bodyObject, partner, phase);
+    }
+
+    /// <summary>Counts the touch for the pair of objects and tells the listener when the meeting begins or ends.</summary>
+    private void Meet(SceneObject listener, SceneObject partner, TriggerPhase phase)
+    {
+        var told = phase == TriggerPhase.Enter ? _meetings.Touch(listener, partner, _ledger.Step) : _meetings.Part(listener, partner);
+        if (told && Hears(listener)) _scene.DispatchTrigger(listener, partner, phase);
     }
 }

@@ -184,6 +184,11 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _touches.Detach(Library);
+        _delivery.Clear();
+
+
+
+
         _dirty.Clear();
         Bodies.Clear();
         Colliders.Clear();

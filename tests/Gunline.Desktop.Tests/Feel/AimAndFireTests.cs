@@ -53,15 +53,12 @@ public class AimAndFireTests
     {
         var stage = Standing(hero);
         var d = Direction(angle);
-        if (device == "pad")
-        {
-            stage.Player.Pad = DevicePlayer.PadState(rightStick: d, buttons: Buttons.RightTrigger);
-        }
-        else
-        {
-            stage.Player.Hold(d.X > 0 ? Keys.L : Keys.J, d.Y > 0 ? Keys.I : Keys.K, Keys.RightControl);
-        }
+        if (device == "pad") stage.Player.Pad = DevicePlayer.PadState(rightStick: d);
+        else stage.Player.Hold(d.X > 0 ? Keys.L : Keys.J, d.Y > 0 ? Keys.I : Keys.K);
         stage.Player.Frames(1);
+
+        if (device == "pad") stage.Player.Pad = DevicePlayer.PadState(rightStick: d, buttons: Buttons.RightTrigger);
+        else stage.Player.Hold(Keys.RightControl);
         var (shot, gun) = FireOnce(stage);
         AssertAngle(angle, Angle(shot), "the shot");
         AssertAngle(angle, Angle(gun), "the drawn gun");

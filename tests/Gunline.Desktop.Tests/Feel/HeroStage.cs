@@ -25,11 +25,13 @@ internal sealed class HeroStage
 
     public static ContentLibrary Content => Shipped.Value;
 
-    public HeroStage(int hero, string extraObjects = "", float heroX = 0f)
+    /// <param name="extraObjects">More scene objects (JSON, comma separated).</param>
+    /// <param name="extraSet">More of the hero's wiring ("HealthBar.Life": "life1", ...), comma separated.</param>
+    public HeroStage(int hero, string extraObjects = "", string extraSet = "", float heroX = 0f)
     {
         Runtime = new GameRuntime();
         Content.Attach(Runtime);
-        var scene = Runtime.Use(Content.BuildSceneFromText(Runtime, "Stage", SceneText(hero, extraObjects, heroX)));
+        var scene = Runtime.Use(Content.BuildSceneFromText(Runtime, "Stage", SceneText(hero, extraObjects, extraSet, heroX)));
         Player = new DevicePlayer(Runtime);
         Hero = scene.FindByName("Hero" + hero) ?? throw new InvalidOperationException("no hero on the stage");
         Player.Frame(); // everything starts; the aim thumb records its rest
@@ -63,11 +65,11 @@ internal sealed class HeroStage
         Player.Frames(30);
     }
 
-    private static string SceneText(int hero, string extra, float heroX) => $$"""
+    private static string SceneText(int hero, string extra, string extraSet, float heroX) => $$"""
     {
       "objects": [
         { "id": "camera", "name": "Camera", "tag": "MainCamera", "position": [{{heroX}}, 3, -10],
-          "components": [ { "type": "CameraView", "viewHeight": 14 }, { "type": "Camera1" } ] },
+          "components": [ { "type": "CameraView", "viewHeight": 14 } ] },
         { "id": "ground", "name": "Ground", "tag": "Plat", "layer": "Ground",
           "components": [ { "type": "EdgeCollider", "points": [[-30, 0], [60, 0]] } ] },
         { "id": "wall", "name": "Wall", "tag": "Plat", "layer": "Ground", "position": [{{WallFace + 0.5f}}, 2],
@@ -87,7 +89,8 @@ internal sealed class HeroStage
             "HealthBar.Exit": "hud/loseExit",
             "Nonlife.slider": "hud/health{{hero}}",
             "Body/Torso/Rotation:Rotationgun.joystickThumb": "hud/aimThumb",
-            "Body/Torso/Rotation/Minigun:FireScript2D.joystickThumb": "hud/aimThumb"
+            "Body/Torso/Rotation/Minigun:FireScript2D.joystickThumb": "hud/aimThumb"{{(extraSet.Length > 0 ? "," : "")}}
+            {{extraSet}}
           }
         }{{(extra.Length > 0 ? "," : "")}}
         {{extra}}

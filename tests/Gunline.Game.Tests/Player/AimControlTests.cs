@@ -40,7 +40,7 @@ public class AimControlTests
         f.Runtime.Input.Feed.AimStick = new Vector2(-1f, 1f);
         f.Frames(1);
         Assert.Equal(-1f, hero.LocalScale.X);
-        Assert.Equal(307f, Angle360(arm), 1);
+        Assert.Equal(37f, Angle360(arm), 1); // drawn mirrored: at 135, up-left
 
         f.Runtime.Input.Feed.AimStick = null;
         f.Frames(60);

@@ -34,8 +34,11 @@ public class AimingTests
     [InlineData(1f, 0f, 1f, 352f)]    // straight right: -8
     [InlineData(1f, 1f, 1f, 37f)]     // up-right, 45
     [InlineData(1f, -1f, 1f, 307f)]   // down-right, -45
-    [InlineData(-1f, 0f, -1f, 352f)]  // straight left: 180 + 172
-    [InlineData(-1f, 1f, -1f, 307f)]  // up-left, 135
+    // facing left the hero is mirrored, which draws a turn of θ at 180 - θ: the arm takes 180 - α - 8 so that
+    // the gun is drawn (and fires) along α
+    [InlineData(-1f, 0f, -1f, 352f)]  // straight left: 180 - 180 - 8
+    [InlineData(-1f, 1f, -1f, 37f)]   // up-left, 135
+    [InlineData(-1f, -1f, -1f, 307f)] // down-left, -135
     public void ArmFollowsTheThumbAndTheHeroFacesTheSideAimedAt(float dx, float dy, float scaleX, float angle)
     {
         var rig = new ArmRig();
@@ -57,7 +60,7 @@ public class AimingTests
         rig.F.Frames(1);
         Assert.Equal(1f, rig.Hero.LocalScale.X);
         float eased = Angle360(rig.Arm);
-        Assert.True(eased > 307f && eased < 352f, $"arm at {eased}, expected part way from 307 to 352");
+        Assert.True(eased > 352f || eased < 37f, $"arm at {eased}, expected part way from 37 down to 352");
 
         rig.F.Frames(1, 0.1f); // a frame of 0.1 s or more finishes the blend
         Assert.Equal(352f, Angle360(rig.Arm), 2);

@@ -123,19 +123,19 @@ public class WeaponTests
     public void BulletLeavesAlongTheMuzzleTurnedToTheHerosFacing(Type type, string animBool, float speed, int interval, int perShot)
     {
         _ = (animBool, interval, perShot);
-        foreach (var scaleX in new[] { 1f, -1f })
+        // the muzzle is turned 30 degrees: drawn at 30 facing right, and mirrored to 150 facing left
+        foreach (var (scaleX, flight) in new[] { (1f, 30f), (-1f, 150f) })
         {
             var rig = new WeaponRig(type);
             rig.Hero.LocalScale = V(scaleX, 1f, 1f);
             rig.F.Hold("Fire1");
             rig.F.Frames(1);
             var bullet = Assert.Single(rig.Bullets);
-            var dir = new Vector2(MathF.Cos(30f * MathUtil.Deg2Rad), MathF.Sin(30f * MathUtil.Deg2Rad));
             var v = bullet.Get<RigidBody>()!.Velocity;
-            Assert.Equal(dir.X * speed * scaleX, v.X, 3);
-            Assert.Equal(dir.Y * speed * scaleX, v.Y, 3);
+            Assert.Equal(speed * MathF.Cos(flight * MathUtil.Deg2Rad), v.X, 3);
+            Assert.Equal(speed * MathF.Sin(flight * MathUtil.Deg2Rad), v.Y, 3);
             Assert.Equal(rig.Muzzle.Position, bullet.Position);
-            Assert.Equal(30f, bullet.RotationZ, 2);
+            Assert.Equal(flight, bullet.RotationZ, 2);
         }
     }
 
@@ -232,6 +232,7 @@ public class WeaponTests
     private sealed class MinigunRig
     {
         public readonly PlayerFixture F = new();
+        public readonly SceneObject Hero = new("hero", "Player");
         public readonly SceneObject GunObj = new("minigun");
         public readonly FireScript2D Gun;
         public readonly SoundSource Source;
@@ -249,7 +250,8 @@ public class WeaponTests
             Gun.myAudioSource = Source;
             Gun.PistolShoot = Clip("minigun");
             Gun.anim = Anim;
-            F.Add(GunObj);
+            Hero.AddChild(GunObj);
+            F.Add(Hero);
             F.Frames(1); // a frame with "Fire1" up, as when a level starts
         }
     }
@@ -286,12 +288,15 @@ public class WeaponTests
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(30f, 60f)]
-    [InlineData(-20f, -40f)]
-    public void MinigunBulletFliesAtTwiceTheGunsAngle(float gunAngle, float flightAngle)
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(30f, 1f, 30f)]
+    [InlineData(-20f, 1f, -20f)]
+    [InlineData(30f, -1f, 150f)]
+    [InlineData(-20f, -1f, -160f)]
+    public void MinigunBulletFliesWhereTheGunIsDrawnPointing(float gunAngle, float heroScaleX, float flightAngle)
     {
         var rig = new MinigunRig(gunAngle);
+        rig.Hero.LocalScale = V(heroScaleX, 1f, 1f);
         rig.Gun.speed = 12f;
         rig.F.Hold("Fire1");
         rig.F.Frames(1);
@@ -299,6 +304,6 @@ public class WeaponTests
         var v = bullet.Get<RigidBody>()!.Velocity;
         Assert.Equal(12f * MathF.Cos(flightAngle * MathUtil.Deg2Rad), v.X, 3);
         Assert.Equal(12f * MathF.Sin(flightAngle * MathUtil.Deg2Rad), v.Y, 3);
-        Assert.Equal(gunAngle, bullet.RotationZ, 2);
+        Assert.Equal(flightAngle, bullet.RotationZ, 2);
     }
 }

@@ -47,6 +47,45 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectEnteringWithTwoCollidersMeetsTheAreaOnce(bool secondOnAChild)
+    {
+        // a body box with a foot circle below it, both overlapping the area for most of the pass
+        var p = new PhysicsScene();
+        var area = p.Area("area", new Vector2(3f, 0f), new Vector2(2f, 3f));
+        var areaLog = area.Add<EventLog>();
+        var runner = Runner(p, Vector2.Zero, 5f);
+        var feet = secondOnAChild ? runner.AddChild(new SceneObject("feet")) : runner;
+        var circle = feet.Add<CircleCollider>();
+        circle.radius = 0.3f;
+        circle.offset = new Vector2(0.2f, -0.5f);
+        var runnerLog = runner.Add<EventLog>();
+
+        p.Frame(80);
+
+        AssertOnePass(areaLog, runner);
+        AssertOnePass(runnerLog, area);
+    }
+
+    [Fact]
+    public void TwoObjectsInOneAreaAreTwoMeetings()
+    {
+        var p = new PhysicsScene();
+        var area = p.Area("area", new Vector2(3f, 0f), new Vector2(2f, 6f));
+        var log = area.Add<EventLog>();
+        var low = Runner(p, new Vector2(0f, -1f), 5f);
+        var high = Runner(p, new Vector2(0f, 1f), 5f);
+
+        p.Frame(80);
+
+        Assert.Equal(2, log.Count(TriggerPhase.Enter));
+        Assert.Equal(2, log.Count(TriggerPhase.Leave));
+        Assert.Equal(log.Triggers.Count(t => t.Phase == TriggerPhase.Stay && t.Other == low),
+            log.Triggers.Count(t => t.Phase == TriggerPhase.Stay && t.Other == high));
+    }
+
+    [Theory]
     [InlineData(BodyKind.Kinematic)]
     [InlineData(BodyKind.Static)]
     public void AnAreaMovedByItsTransformKeepsSeeingADynamicBody(BodyKind kind)
