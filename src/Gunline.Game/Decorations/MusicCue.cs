@@ -1,3 +1,4 @@
+using Gunline.Game.Contracts;
 using Gunline.Platform.Core;
 
 namespace Gunline.Game.Decorations;
@@ -17,7 +18,7 @@ public sealed class MusicCue : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (Mixer == null || (other.Tag != "Player" && other.Tag != "Player2")) return;
+        if (Mixer == null || (other.Tag != Tags.Player && other.Tag != Tags.Player2)) return;
         if (layer1 >= 0) Mixer.SetLayer1(layer1);
         if (layer2 >= 0) Mixer.SetLayer2(layer2);
         if (layer3 >= 0) Mixer.SetLayer3(layer3);
