@@ -7,8 +7,8 @@ using Xunit;
 
 namespace Gunline.Game.Tests.Enemies;
 
-/// <summary>The shipped helicopter over flat ground with a hero standing still below it.</summary>
-public class HelicopterFileTests
+/// <summary>The shipped scout helicopter over flat ground with a hero standing still below it.</summary>
+public class ScoutHelicopterFileTests
 {
     private const string Level = """
     {
@@ -16,7 +16,7 @@ public class HelicopterFileTests
         { "id": "ground", "tag": "Plat", "layer": "Ground", "components": [ { "type": "EdgeCollider", "points": [[-30, 0], [40, 0]] } ] },
         { "id": "hero", "name": "Hero", "tag": "Player", "layer": "Player", "position": [0, 0.92],
           "components": [ { "type": "RigidBody", "fixedRotation": true, "sleepingAllowed": false }, { "type": "BoxCollider", "size": [0.5, 1.8] } ] },
-        { "prefab": "enemies/Helicopter", "id": "heli", "position": [14, 3.4] }
+        { "prefab": "enemies/ScoutHelicopter", "id": "heli", "position": [14, 3.4] }
       ]
     }
     """;
@@ -28,7 +28,7 @@ public class HelicopterFileTests
         var content = new ContentLibrary();
         content.Attach(rt);
         var scene = rt.Use(content.BuildSceneFromText(rt, "Fixture", Level));
-        var heli = scene.FindByName("Helicopter")!;
+        var heli = scene.FindByName("ScoutHelicopter")!;
         var hero = scene.FindByName("Hero")!;
 
         var burstsOnHero = 0;
