@@ -42,6 +42,18 @@ public sealed class SpritePainter
         Quad(sprite, world, view, new Vector2(-half.X, half.Y), new Vector2(half.X, -half.Y), size / windowSize, windowOrigin, windowOrigin + windowSize, tint);
     }
 
+    /// <summary>The window of the picture as <see cref="DrawWindow"/> draws it, added onto what is beneath
+    /// (its colours times <paramref name="strength"/>), which brightens the picture drawn there: a hit flash.</summary>
+    public void DrawFlash(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 size, Vector2 windowOrigin, Vector2 windowSize, float strength)
+    {
+        if (size.X <= 0 || size.Y <= 0 || windowSize.X <= 0 || windowSize.Y <= 0 || strength <= 0) return;
+        var half = size / 2f;
+        var add = Math.Clamp(strength, 0f, 1f);
+        // premultiplied colour with no alpha: nothing beneath is covered, the picture's colours are added
+        Quad(sprite, world, view, new Vector2(-half.X, half.Y), new Vector2(half.X, -half.Y), size / windowSize, windowOrigin, windowOrigin + windowSize,
+            new Xna.Color(add, add, add, 0f));
+    }
+
     /// <summary>The picture (or the window of it, as for <see cref="DrawWindow"/>) at its own size repeated across a
     /// local rectangle of <paramref name="size"/> centred on the object, starting at the rectangle's top-left; the
     /// tiles at the right and bottom edges are cropped.</summary>
@@ -73,7 +85,11 @@ public sealed class SpritePainter
 
     // localTl/localBr: corners in the object's plane (y up); pictureSize: the local size the whole texture covers
     private void Quad(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 localTl, Vector2 localBr, Vector2 pictureSize,
-        Vector2 uvTl, Vector2 uvBr, GColor tint)
+        Vector2 uvTl, Vector2 uvBr, GColor tint) =>
+        Quad(sprite, world, view, localTl, localBr, pictureSize, uvTl, uvBr, Premultiplied(tint));
+
+    private void Quad(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 localTl, Vector2 localBr, Vector2 pictureSize,
+        Vector2 uvTl, Vector2 uvBr, Xna.Color colour)
     {
         var tl = view.ToScreen(world, localTl);
         var tr = view.ToScreen(world, new Vector2(localBr.X, localTl.Y));
@@ -84,7 +100,7 @@ public sealed class SpritePainter
         var scaleY = new Vector2(world.M21, world.M22).Length() * view.PixelsPerUnit;
         var texture = _cache.Get(sprite, PixelSize(pictureSize.X * scaleX), PixelSize(pictureSize.Y * scaleY));
         if (texture == null) return;
-        _batch.Add(texture, Xy(tl), Xy(tr), Xy(bl), Xy(br), Xy(uvTl), Xy(uvBr), Premultiplied(tint));
+        _batch.Add(texture, Xy(tl), Xy(tr), Xy(bl), Xy(br), Xy(uvTl), Xy(uvBr), colour);
     }
 
     /// <summary>A pixel size rounded up to the next step of 2^(1/4), so sizes that drift share a texture.</summary>

@@ -35,7 +35,8 @@ public sealed class WorldDrawer
         var settings = camera?.Get<CameraView>();
         background = settings?.background ?? GColor.Parse("#1b1f24");
         var at = camera?.Position ?? Vector3.Zero;
-        return ViewTransform.ForCamera(new Vector2(at.X, at.Y), settings?.viewHeight ?? 18f, screenSize);
+        var shake = settings?.ShakeOffset ?? Vector2.Zero;
+        return ViewTransform.ForCamera(new Vector2(at.X, at.Y) + shake, settings?.viewHeight ?? 18f, screenSize);
     }
 
     public void Draw(Scene scene, in ViewTransform view)
@@ -63,6 +64,7 @@ public sealed class WorldDrawer
         var (origin, extent) = r.Window;
         if (r.tiled) _painter.DrawTiled(r.sprite!, world, view, r.DrawSize, origin, extent, r.color);
         else _painter.DrawWindow(r.sprite!, world, view, r.DrawSize, origin, extent, r.color);
+        if (r.flash > 0f && !r.tiled) _painter.DrawFlash(r.sprite!, world, view, r.DrawSize, origin, extent, r.flash);
     }
 
     private void DrawParticles(ParticleEffect effect, in ViewTransform view)

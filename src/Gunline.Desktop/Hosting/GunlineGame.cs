@@ -151,7 +151,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
             try
             {
                 ScreenshotWriter.Write(_shotTarget!, _options.Screenshot!);
-                Console.Out.WriteLine(ScreenshotWriter.ViewLine(_options.Screenshot!, scene, _framesDrawn));
+                Console.Out.WriteLine(ScreenshotWriter.ViewLine(_options.Screenshot!, scene, _framesDrawn, WorldDrawer.ViewOf(scene, screen, out _).Centre));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

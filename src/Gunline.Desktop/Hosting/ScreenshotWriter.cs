@@ -6,13 +6,11 @@ namespace Gunline.Desktop.Hosting;
 /// <summary>Writes what a render target holds to a PNG file (opaque), and says what view it shows.</summary>
 public static class ScreenshotWriter
 {
-    /// <summary>One JSON line naming the picture and where the main camera stood for it, so a tool can map the
+    /// <summary>One JSON line naming the picture and where the view was centred for it (the camera, shaken by any blast), so a tool can map the
     /// level's world onto its pixels: {"screenshot":"shot.png","scene":"Level2","frame":900,"camera":[x,y],"viewHeight":11.5}.</summary>
-    public static string ViewLine(string path, Gunline.Platform.Core.Scene scene, long frame)
+    public static string ViewLine(string path, Gunline.Platform.Core.Scene scene, long frame, System.Numerics.Vector2 at)
     {
-        var camera = scene.MainCamera;
-        var at = camera?.Position ?? System.Numerics.Vector3.Zero;
-        var height = camera?.Get<Gunline.Platform.Rendering.CameraView>()?.viewHeight ?? 18f;
+        var height = scene.MainCamera?.Get<Gunline.Platform.Rendering.CameraView>()?.viewHeight ?? 18f;
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         return "{\"screenshot\":" + System.Text.Json.JsonSerializer.Serialize(path) + ",\"scene\":" + System.Text.Json.JsonSerializer.Serialize(scene.Name)
             + ",\"frame\":" + frame.ToString(culture) + ",\"camera\":[" + at.X.ToString("R", culture) + "," + at.Y.ToString("R", culture)

@@ -22,6 +22,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Repeats the picture across <see cref="size"/> instead of stretching it (ground strips, fills).</summary>
     public bool tiled;
 
+    /// <summary>A brightening laid over the picture (0 none, 1 its own colours added once more): a hit flash.</summary>
+    public float flash;
+
     /// <summary>The part of the picture shown, as fractions of its width and height measured from its top-left
     /// corner: <see cref="windowOrigin"/> is the window's top-left, <see cref="windowSize"/> its extent. The window
     /// is stretched over the drawn size (or repeated at its own size, when tiled). The whole picture unless set; a
