@@ -126,23 +126,35 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Reads and checks a scene in steps, yielding the fraction done (0 to 1) after each; the checked
-    /// result is kept, so the build that follows is quick.</summary>
+    /// result is kept, so the build that follows is quick. The steps are small, so the fraction follows the work:
+    /// reading, parsing, then each prefab the scene places (the costly part the first time one is met), then the
+    /// scene's own objects a group at a time.</summary>
     public IEnumerable<float> PreloadScene(string name)
     {
         if (_scenes.ContainsKey(name) || !SceneExists(name)) yield break;
         var compiler = new FileCompiler(this, ScenePath(name), isScene: true);
         bool ok = compiler.Read();
-        yield return 0.15f;
+        yield return 0.05f;
         ok = ok && compiler.Parse();
-        yield return 0.3f;
+        yield return 0.1f;
         if (ok)
         {
-            const int chunks = 5;
-            int per = Math.Max(1, (compiler.RootCount + chunks - 1) / chunks);
+            // each prefab a step; the objects in up to RootSteps steps (most are quick, so a step per object
+            // would only make the load longer, one frame a step)
+            const int RootSteps = 16;
+            var prefabs = compiler.RootPrefabs();
+            var per = Math.Max(1, (compiler.RootCount + RootSteps - 1) / RootSteps);
+            var steps = prefabs.Count + (compiler.RootCount + per - 1) / per;
+            var done = 0;
+            foreach (var prefab in prefabs)
+            {
+                if (PrefabExists(prefab)) WithDependencies(CompilePrefab(prefab));
+                yield return 0.1f + 0.75f * ++done / steps;
+            }
             for (int start = 0; start < compiler.RootCount; start += per)
             {
                 compiler.CompileRoots(start, per);
-                yield return 0.3f + 0.55f * Math.Min(1f, (start + per) / (float)compiler.RootCount);
+                yield return 0.1f + 0.75f * Math.Min(1f, (float)++done / steps);
             }
         }
         var file = compiler.Finish();

@@ -37,6 +37,17 @@ internal sealed class FileCompiler
 
     public int RootCount => _roots.Count;
 
+    /// <summary>The prefabs the file's top-level objects are instances of, in order, once each (after <see cref="Parse"/>).</summary>
+    public IReadOnlyList<string> RootPrefabs()
+    {
+        var names = new List<string>();
+        foreach (var (element, _) in _roots)
+            if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("prefab", out var p) && p.ValueKind == JsonValueKind.String
+                && p.GetString() is { Length: > 0 } name && !names.Contains(name))
+                names.Add(name);
+        return names;
+    }
+
     /// <summary>The whole file in one go.</summary>
     public static CompiledFile Compile(ContentLibrary library, string path, bool isScene)
     {
