@@ -6,8 +6,8 @@ namespace Gunline.Game.Flow;
 /// <summary>
 /// Holds the stored sound settings in its scene from the first frame: "Music" off keeps the master volume at 0
 /// (the menu's settings button does the same), "Audio" off keeps the music on the main camera switched off, and
-/// the player's music and effects volumes apply to every source. The main camera's source is the scene's music,
-/// so it is marked as music. It reads the store every frame, so a change in the options is heard at once;
+/// the player's music and effects volumes apply to every source (the main camera's source is the scene's music).
+/// It reads the store every frame, so a change in the options is heard at once;
 /// it only ever switches the music off, never on (the "Audio" button and the level's own rules do that).
 /// </summary>
 public sealed class SoundSettings : Component
@@ -39,8 +39,6 @@ public sealed class SoundSettings : Component
         else if (sound.MasterVolume == 0f) sound.MasterVolume = 1f;
 
         var camera = Scene.MainCamera?.Get<SoundSource>();
-        if (camera == null) return;
-        camera.music = true;
-        if (musicOff && camera.Enabled) camera.Enabled = false;
+        if (camera != null && musicOff && camera.Enabled) camera.Enabled = false;
     }
 }

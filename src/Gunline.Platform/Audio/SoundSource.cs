@@ -5,7 +5,7 @@ namespace Gunline.Platform.Audio;
 /// <summary>
 /// Plays sounds from its object. With <see cref="playOnEnable"/> it plays its clip whenever it becomes
 /// enabled and active (the game's usual way to play a one-off sound); disabling it stops what it plays.
-/// <see cref="ignoreMasterVolume"/> exempts it from the listener's master volume; <see cref="music"/> puts it
+/// <see cref="ignoreMasterVolume"/> exempts it from the listener's master volume; music (<see cref="IsMusic"/>) is
 /// under the listener's music volume instead of the effects volume.
 /// Volume changes (its own or the master volume) reach its playing voices in the next frame step.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class SoundSource : Component
 
     /// <summary>It carries music: the listener's music volume applies to it, not the effects volume.</summary>
     public bool music;
+
+    /// <summary>Music: marked so, or on the main camera, which carries a scene's music from its first sound on.</summary>
+    public bool IsMusic => music || Owner?.Tag == Scene.MainCameraTag;
 
     private readonly List<Voice> _voices = new();
 
@@ -57,7 +60,7 @@ public sealed class SoundSource : Component
     public float EffectiveVolume(float scale = 1f)
     {
         var output = Runtime.Sound;
-        return volume * scale * (music ? output.MusicVolume : output.EffectsVolume) * (ignoreMasterVolume ? 1f : output.MasterVolume);
+        return volume * scale * (IsMusic ? output.MusicVolume : output.EffectsVolume) * (ignoreMasterVolume ? 1f : output.MasterVolume);
     }
 
     protected override void OnEnabled()

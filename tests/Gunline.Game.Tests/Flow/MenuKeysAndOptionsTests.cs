@@ -199,18 +199,22 @@ public class MenuKeysAndOptionsTests
         Assert.True(new[] { "Squad1", "Squad2", "Squad3" }.All(n => !Active(rt, n)));
     }
 
-    [Fact]
-    public void CloudsAndSmokeDriftOnTheGameClock()
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("Splash")]
+    public void CloudsAndSmokeDriftEachAtItsOwnPaceAndTheWrecksBurn(string scene)
     {
-        var rt = Open("Menu");
-        var cloud = Find(rt, "Cloud");
-        var smoke = Find(rt, "Smoke");
-        var (c0, s0) = (cloud.Position.X, smoke.Position.X);
-        Step(rt, 120);
-        Assert.Equal(0.35f * 2f, cloud.Position.X - c0, 2);  // right
-        Assert.Equal(-0.8f * 2f, smoke.Position.X - s0, 2);  // left
-        Assert.IsType<Scroll>(cloud.Get<Scroll>());
-        Assert.IsType<ScrollLevel>(smoke.Get<ScrollLevel>());
+        var rt = Open(scene);
+        var cloud = Find(rt, "Cloud").Get<Scroll>()!;
+        var smoke = Find(rt, "Smoke").Get<ScrollLevel>()!;
+        var fire = rt.Scene!.AllObjects().First(o => o.Name.StartsWith("WreckFire", StringComparison.Ordinal)).Get<Gunline.Game.Decorations.SpriteSheetAnimator>()!;
+        var (c0, s0, f0) = (cloud.Owner.Position.X, smoke.Owner.Position.X, fire.Frame);
+        Step(rt, 110);
+        const float seconds = 110 / 60f;
+        Assert.True(cloud.scrollspeed > 0 && smoke.scrollspeed < 0 && cloud.scrollspeed != -smoke.scrollspeed);
+        Assert.Equal(cloud.scrollspeed * seconds, cloud.Owner.Position.X - c0, 2); // right
+        Assert.Equal(smoke.scrollspeed * seconds, smoke.Owner.Position.X - s0, 2); // left, faster
+        Assert.NotEqual(f0, fire.Frame);
     }
 
     // ---- helpers -------------------------------------------------------------------------------------
