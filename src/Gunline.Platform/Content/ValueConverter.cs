@@ -291,8 +291,8 @@ internal sealed class ValueConverter
         if (type == typeof(float) || type == typeof(double)) return "a number";
         if (type == typeof(string)) return "a string";
         if (type.IsEnum) return $"a {type.Name} name (one of: {string.Join(", ", Enum.GetNames(type))})";
-        if (type == typeof(Vector2)) return "[x, y]";
-        if (type == typeof(Vector3)) return "[x, y] or [x, y, z]";
+        if (type == typeof(Vector2)) return $"[x, y] (numbers within ±{Largest})";
+        if (type == typeof(Vector3)) return $"[x, y] or [x, y, z] (numbers within ±{Largest})";
         if (type == typeof(Color)) return "a colour \"#rrggbb\" or \"#rrggbbaa\"";
         return "a " + TypeName(type);
     }
