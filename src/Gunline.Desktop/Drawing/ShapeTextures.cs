@@ -30,13 +30,13 @@ public sealed class ShapeTextures : IDisposable
     }
 
     /// <summary>The focus ring: a thick yellow rounded rim, hollow.</summary>
-    public Texture2D Ring(int width, int height) => Get(width, height, 12, SKColors.Transparent, new SKColor(0xff, 0xd2, 0x3f), rimScale: 2.2f);
+    public Texture2D Ring(int width, int height) => Get(width, height, 12, SKColors.Transparent, new SKColor(0xff, 0xd2, 0x3f), ring: true);
 
     /// <summary>A bar: the empty track, or a white fill to be tinted.</summary>
     public Texture2D Bar(int width, int height, bool filled) =>
         filled ? Get(width, height, 10, SKColors.White, SKColors.Empty) : Get(width, height, 11, new SKColor(0x1b, 0x1f, 0x24, 0xc0), new SKColor(0x1b, 0x1f, 0x24));
 
-    private Texture2D Get(int width, int height, int kind, SKColor fill, SKColor rim, float rimScale = 1f)
+    private Texture2D Get(int width, int height, int kind, SKColor fill, SKColor rim, bool ring = false)
     {
         width = Math.Clamp(width, 2, SpriteCache.MaxSide);
         height = Math.Clamp(height, 2, SpriteCache.MaxSide);
@@ -46,8 +46,10 @@ public sealed class ShapeTextures : IDisposable
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            var rimWidth = rim == SKColors.Empty ? 0f : Math.Max(2f, height * 0.05f) * rimScale;
-            var radius = Math.Min(height * 0.3f, width / 2f);
+            // a ring keeps its thickness and corners whatever the control's shape (a tall hero card, a wide button)
+            var side = Math.Min(width, height);
+            var rimWidth = rim == SKColors.Empty ? 0f : ring ? Math.Max(3f, side * 0.07f) : Math.Max(2f, height * 0.05f);
+            var radius = ring ? side * 0.22f : Math.Min(height * 0.3f, width / 2f);
             var box = new SKRect(rimWidth / 2f, rimWidth / 2f, width - rimWidth / 2f, height - rimWidth / 2f);
             using var paint = new SKPaint { IsAntialias = true, Color = fill, Style = SKPaintStyle.Fill };
             canvas.DrawRoundRect(box, radius, radius, paint);
