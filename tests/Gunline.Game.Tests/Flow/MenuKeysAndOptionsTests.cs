@@ -208,13 +208,20 @@ public class MenuKeysAndOptionsTests
         var cloud = Find(rt, "Cloud").Get<Scroll>()!;
         var smoke = Find(rt, "Smoke").Get<ScrollLevel>()!;
         var fire = rt.Scene!.AllObjects().First(o => o.Name.StartsWith("WreckFire", StringComparison.Ordinal)).Get<Gunline.Game.Decorations.SpriteSheetAnimator>()!;
-        var (c0, s0, f0) = (cloud.Owner.Position.X, smoke.Owner.Position.X, fire.Frame);
+        var (c0, s0, f0) = (cloud.Owner.LocalPosition.X, smoke.Owner.Position.X, fire.Frame);
+        var camera = rt.Scene.MainCamera!;
+        var far = Find(rt, "FarLayer");
+        var (camera0, far0) = (camera.Position.Y, far.Position.Y);
         Step(rt, 110);
         const float seconds = 110 / 60f;
         Assert.True(cloud.scrollspeed > 0 && smoke.scrollspeed < 0 && cloud.scrollspeed != -smoke.scrollspeed);
-        Assert.Equal(cloud.scrollspeed * seconds, cloud.Owner.Position.X - c0, 2); // right
+        Assert.Equal(cloud.scrollspeed * seconds, cloud.Owner.LocalPosition.X - c0, 2); // right, across its layer
         Assert.Equal(smoke.scrollspeed * seconds, smoke.Owner.Position.X - s0, 2); // left, faster
         Assert.NotEqual(f0, fire.Frame);
+        // the camera sways and the far field follows it most of the way: the near things move against it
+        var sway = camera.Position.Y - camera0;
+        Assert.True(MathF.Abs(sway) > 0.05f, $"the camera swayed only {sway}");
+        Assert.Equal(0.85f * sway, far.Position.Y - far0, 3);
     }
 
     // ---- helpers -------------------------------------------------------------------------------------
