@@ -172,3 +172,27 @@ public class DeviceInputTests
         Assert.False(Frame(1.5).KeysOrPadUsed);
     }
 }
+
+public class QuickKeyCatcherTests
+{
+    [Theory]
+    [InlineData('a', Keys.A)]
+    [InlineData('z', Keys.Z)]
+    [InlineData('7', Keys.D7)]
+    [InlineData(13, Keys.Enter)]
+    [InlineData(27, Keys.Escape)]
+    [InlineData(0x40000052, Keys.Up)]
+    [InlineData(0x4000004F, Keys.Right)]
+    public void TheWindowSystemsKeyCodesNameTheKeys(int code, Keys key) => Assert.Equal(key, QuickKeyCatcher.ToKey(code));
+
+    [Fact]
+    public void AKeyTappedSinceTheLastReadIsDownForOneRead()
+    {
+        QuickKeyCatcher.Clear();
+        QuickKeyCatcher.KeyWentDown(13);
+        QuickKeyCatcher.KeyWentDown(0x7fff); // a key it does not know: read once a frame as before
+        var first = QuickKeyCatcher.Merge(new KeyboardState(Keys.A));
+        Assert.Equal(new[] { Keys.Enter, Keys.A }, first.GetPressedKeys().Order());
+        Assert.Equal(new[] { Keys.A }, QuickKeyCatcher.Merge(new KeyboardState(Keys.A)).GetPressedKeys());
+    }
+}

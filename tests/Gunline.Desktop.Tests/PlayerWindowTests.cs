@@ -82,6 +82,17 @@ public class PlayerWindowTests
         Assert.True(stored < full / 50, $"the music at volume 0 still sounds at {stored:0.0000} against {full:0.0000}");
     }
 
+    [SkippableFact]
+    public void AKeyTappedBetweenTwoFramesStillCounts()
+    {
+        Display.Require();
+        using var data = new TempFolder();
+        using var game = Window.Open(data, "--scene", "Menu");
+        Xdo("key", "Escape"); // down and up at once, with no frame between them: on the main buttons, Quit
+        var run = game.WaitForExit(10);
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
     private static string Prefs(TempFolder data) => File.ReadAllText(data.File("prefs.json")).Replace("\":", "\": ").Replace(":  ", ": ");
 
     // the root mean square of the first two seconds of Level1 as the sound device receives them

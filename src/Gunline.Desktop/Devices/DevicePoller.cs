@@ -28,7 +28,8 @@ public sealed class DevicePoller
         }
         var mouse = Mouse.GetState(window);
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        return new DeviceFrame(active ? Keyboard.GetState() : default, mouse, inside, _touches, _pads,
+        if (!active) QuickKeyCatcher.Clear();
+        return new DeviceFrame(active ? QuickKeyCatcher.Merge(Keyboard.GetState()) : default, mouse, inside, _touches, _pads,
             new System.Numerics.Vector2(bounds.Width, bounds.Height), active, QuickClickCatcher.TakePresses());
     }
 }
