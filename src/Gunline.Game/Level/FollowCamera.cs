@@ -22,6 +22,14 @@ public abstract class FollowCamera : Component
     /// <summary>The whole number nearest to the target's x, as of the previous frame.</summary>
     public int lastX { get; private set; }
 
+    /// <summary>
+    /// The component that follows the hero on a camera, which the stop zones and the hero's death switch: its
+    /// <see cref="Camera1"/>, or, on a hero's camera that has none, the follow component whose target the level
+    /// set (<see cref="Сamera2"/>, <see cref="Сamera3"/>, <see cref="Сamera4"/>). Null when it has neither.
+    /// </summary>
+    public static FollowCamera? HeroFollowOf(SceneObject? camera) =>
+        camera == null ? null : (FollowCamera?)camera.Get<Camera1>() ?? camera.Get<AssignedTargetCamera>();
+
     /// <summary>The target this frame, or null when there is none (the camera then stays put).</summary>
     protected abstract SceneObject? FindTarget();
 

@@ -4,7 +4,8 @@ namespace Gunline.Game.Level;
 
 /// <summary>
 /// A trigger area that holds the view: it reacts only to the object bearing its tag and acts on the
-/// <see cref="Camera1"/> component of the main camera, whatever follow component moves that camera.
+/// <see cref="Camera1"/> component of the main camera, whatever follow component moves that camera; on a hero's
+/// camera without one, on the follow component whose target the level set (see <see cref="FollowCamera.HeroFollowOf"/>).
 /// </summary>
 public abstract class StopZone : Component
 {
@@ -34,7 +35,7 @@ public abstract class StopZone : Component
     /// <summary>Switches the main camera's hero follow component on or off (nothing when there is none).</summary>
     protected void SetFollowing(bool on)
     {
-        var follow = Scene.MainCamera?.Get<Camera1>();
+        var follow = FollowCamera.HeroFollowOf(Scene.MainCamera);
         if (follow != null) follow.Enabled = on;
     }
 }

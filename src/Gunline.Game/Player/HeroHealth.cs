@@ -109,7 +109,7 @@ public abstract class HeroHealth : Component
     protected bool HealthRanOut => slider != null && slider.Value <= 0f;
 
     /// <summary>Switches off the main camera's follow component: the camera stops.</summary>
-    protected void StopFollowCamera() => Disable(Scene.MainCamera?.Get<Camera1>());
+    protected void StopFollowCamera() => Disable(FollowCamera.HeroFollowOf(Scene.MainCamera));
 
     /// <summary>The last step of a death sequence: the loss is reported and <see cref="create"/> is due 2.2 s later.</summary>
     protected void LoseLevel()

@@ -103,6 +103,41 @@ public class StopZoneTests
         Assert.Equal(20f * 1.5f / 60f, cam.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData("Сamera2")]
+    [InlineData("Сamera3")]
+    [InlineData("Сamera4")]
+    public void On_a_hero_camera_that_follows_its_assigned_hero_the_zones_hold_that_follow(string camera)
+    {
+        var fx = new LevelFixture();
+        var hero = fx.Add("hero", "Player", new Vector3(20f, -6f, 0f));
+        var cam = new SceneObject("Camera", Scene.MainCameraTag);
+        AssignedTargetCamera follow = camera switch { "Сamera2" => cam.Add<Сamera2>(), "Сamera3" => cam.Add<Сamera3>(), _ => cam.Add<Сamera4>() };
+        follow.player = hero;
+        fx.Scene.Add(cam);
+        var hold = new SceneObject("hold");
+        var holdZone = hold.Add<DONTGO>();
+        fx.Scene.Add(hold);
+        fx.Wire(holdZone, "STOP");
+        var stop = new SceneObject("stop");
+        var stopZone = stop.Add<CameraStop>();
+        fx.Scene.Add(stop);
+        fx.Wire(stopZone, "Notgo", "ExitTregger");
+
+        fx.Scene.DispatchTrigger(hold, hero, TriggerPhase.Enter);
+        fx.Frames(10);
+        Assert.Equal(Vector3.Zero, cam.Position);
+        fx.Scene.DispatchTrigger(hold, hero, TriggerPhase.Leave);
+        fx.Frames(1);
+        Assert.True(cam.Position.X > 0f);
+
+        fx.Scene.DispatchTrigger(stop, hero, TriggerPhase.Enter);
+        var frozen = cam.Position;
+        fx.Frames(10);
+        Assert.Equal(frozen, cam.Position);
+        Assert.False(follow.Enabled);
+    }
+
     [Fact]
     public void A_zone_without_a_main_camera_still_switches_its_barrier()
     {
