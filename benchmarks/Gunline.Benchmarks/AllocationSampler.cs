@@ -62,6 +62,14 @@ public sealed class AllocationSampler : EventListener
     public static void Run(string? part = null)
     {
         using var sampler = new AllocationSampler();
+        if (part == "crowd")
+        {
+            var crowd = new CrowdStress(200);
+            Sample(sampler, () => { for (int i = 0; i < 60 * 30; i++) crowd.Frame(); });
+            Console.WriteLine("allocated in a crowd of 200 riflemen (30 s of game time):");
+            sampler.Print(30);
+            return;
+        }
         if (part == "storm")
         {
             var storm = new BulletStorm(1200);

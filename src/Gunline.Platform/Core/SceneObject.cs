@@ -53,8 +53,37 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Bumped on every write to the transform of this object or an ancestor.</summary>
-    public int TransformVersion { get; private set; }
+    /// <summary>Changes on every write to the transform of this object or an ancestor, to a value it never held before.</summary>
+    public long TransformVersion
+    {
+        get
+        {
+            long v = _stamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p._stamp > v) v = p._stamp;
+            return v;
+        }
+    }
+
+    // every transform write takes a fresh stamp from one count, so the newest stamp on the path to the root changes
+    // whenever this object or an ancestor moves
+    private static long _stamps;
+    private long _stamp;
+    private long _shapeStamp; // the stamp of the last write that turned, scaled or re-parented it
+
+    /// <summary>Changes whenever this object's shape as seen from <paramref name="frame"/> (an ancestor, or itself)
+    /// may have changed: any write to an object between them, or a turn, scale or new parent of the frame or above
+    /// it. Moving the frame alone leaves it as it was.</summary>
+    internal long VersionInFrame(SceneObject frame)
+    {
+        long v = 0;
+        var o = this;
+        for (; o != null && o != frame; o = o.Parent)
+            if (o._stamp > v) v = o._stamp;
+        for (; o != null; o = o.Parent)
+            if (o._shapeStamp > v) v = o._shapeStamp;
+        return v;
+    }
 
     // ---- hierarchy ---------------------------------------------------------------------------
 
@@ -78,6 +107,7 @@ public sealed class SceneObject
         Parent = parent;
         parent?._children.Add(this);
         MarkDirty();
+        _shapeStamp = _stamp;
         Scene?.ParentChanged(this, oldParent);
         if (Scene == null && parent?.Scene != null) parent.Scene.AttachChild(this);
         else if (Scene != null && wasActive != ActiveInHierarchy) Scene.ActiveChanged(this, ActiveInHierarchy);
@@ -205,13 +235,13 @@ public sealed class SceneObject
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); _shapeStamp = _stamp; }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkDirty(); _shapeStamp = _stamp; }
     }
 
     public Matrix4x4 LocalToWorld
@@ -269,9 +299,17 @@ public sealed class SceneObject
 
     private void MarkDirty()
     {
+        _stamp = Interlocked.Increment(ref _stamps);
+        MarkWorldDirty();
+    }
+
+    // a stale world transform goes with stale ones in the whole subtree (a clean one is refreshed only after its
+    // parent), so a walk can stop where it finds one already stale
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
         _worldDirty = true;
-        TransformVersion++;
-        foreach (var c in _children) c.MarkDirty();
+        foreach (var c in _children) c.MarkWorldDirty();
     }
 
     private void Refresh()

@@ -27,7 +27,7 @@ internal sealed class BodyProxy
     public bool Dirty;
     public bool MassDirty;
     /// <summary>The object's transform version the body last matched.</summary>
-    public int SeenVersion;
+    public long SeenVersion;
     /// <summary>The pose the body and the object last agreed on.</summary>
     public Vector2 PosePosition;
     public float PoseAngle;

@@ -173,7 +173,7 @@ internal sealed class BodySync
             var p = _bodies[i];
             p.SeenVersion = p.Component.Owner.TransformVersion;
             var cols = p.Colliders;
-            for (int k = 0; k < cols.Count; k++) cols[k].SeenVersion = cols[k].Component.Owner.TransformVersion;
+            for (int k = 0; k < cols.Count; k++) cols[k].SeenVersion = ColliderSync.SeenKey(cols[k]);
         }
     }
 

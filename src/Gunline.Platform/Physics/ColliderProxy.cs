@@ -28,7 +28,7 @@ internal sealed class ColliderProxy
     /// <summary>Waiting in the world's list of components to join or leave.</summary>
     public bool Dirty;
     /// <summary>The object's transform version the shape last matched.</summary>
-    public int SeenVersion;
+    public long SeenVersion;
     /// <summary>The mapping from the collider's space to its body's the shape was built with.</summary>
     public Matrix3x2 ShapeMatrix;
     /// <summary>The collider's shape fields the shape was built from.</summary>

@@ -65,7 +65,7 @@ internal sealed class ColliderSync
         f.Tag = p;
         p.Fixture = f;
         p.Holder = holder;
-        p.SeenVersion = col.Owner.TransformVersion;
+        p.SeenVersion = SeenKey(p);
         ApplySettings(p, force: true);
         p.ListIndex = _colliders.Count;
         _colliders.Add(p);
@@ -135,8 +135,9 @@ internal sealed class ColliderSync
             if (col.isTrigger != p.AppliedTrigger) { _rebuild.Add(p); continue; }
             ApplySettings(p, force: false);
             bool fields = col.Fields != p.BuiltFields;
-            if (!fields && col.Owner.TransformVersion == p.SeenVersion) continue;
-            p.SeenVersion = col.Owner.TransformVersion;
+            long key = SeenKey(p);
+            if (!fields && key == p.SeenVersion) continue;
+            p.SeenVersion = key;
             if (col.Owner.GetInParents<RigidBody>() != p.Holder?.Component) { _rebuild.Add(p); continue; } // re-parented
             var frame = p.Holder?.Component.Owner ?? col.Owner;
             if (p.OwnBody != null)
@@ -168,6 +169,15 @@ internal sealed class ColliderSync
         var body = f.Body;
         body.SetTransform(body.Position, body.Rotation); // refresh the broad phase with the new outline
         if (p.Holder != null) _world.Bodies.MarkMass(p.Holder);
+    }
+
+    /// <summary>What tells a collider's shape or place needs looking at: a collider on a body of its own (standing)
+    /// follows its object's every move; one held by a moving body only changes with its place under that body, so
+    /// the body moving alone (every step of a walk) costs no new shape matrix.</summary>
+    public static long SeenKey(ColliderProxy p)
+    {
+        var owner = p.Component.Owner;
+        return p.Holder == null ? owner.TransformVersion : owner.VersionInFrame(p.Holder.Component.Owner);
     }
 
     /// <summary>Maps points of <paramref name="obj"/>'s space into the frame of <paramref name="frame"/>

@@ -113,6 +113,40 @@ public class ContactTests
         Assert.All(shots, s => Assert.Single(s.Get<EventLog>()!.Contacts));
     }
 
+    [Theory]
+    [InlineData(14f, 0.56f, 1.3f)]   // an enemy rifle's shot on the hero's body box
+    [InlineData(14f, 0.34f, 0.38f)]  // the same shot on a soldier's head box: deeper than its middle in one step
+    [InlineData(100f, 0.34f, 0.38f)] // a fast shot on a head box
+    public void BulletsStopOnMovingBoxes(float speed, float width, float height)
+    {
+        var p = new PhysicsScene();
+        var heads = new List<SceneObject>();
+        var shots = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            float y = i * 2f;
+            var head = p.Box("box" + i, new Vector2(0f, y), new Vector2(width, height));
+            var body = head.Get<RigidBody>()!;
+            body.gravityScale = 0f;
+            body.mass = 50f;
+            heads.Add(head);
+            // spread the start over a whole step's stride
+            var shot = p.Circle("shot" + i, new Vector2(-3f - i * speed * PhysicsScene.Step / 12f, y), 0.06f);
+            var rb = shot.Get<RigidBody>()!;
+            rb.gravityScale = 0f;
+            rb.bullet = true;
+            rb.mass = 0.05f;
+            rb.Velocity = new Vector2(speed, 0f);
+            shot.Add<EventLog>();
+            shots.Add(shot);
+        }
+
+        p.Frame((int)(8f / (speed * PhysicsScene.Step)) + 2);
+
+        Assert.All(shots, s => Assert.True(s.Position.X < 0.2f, $"{s.Name} passed the box to x = {s.Position.X}"));
+        Assert.All(shots, s => Assert.NotEmpty(s.Get<EventLog>()!.Contacts));
+    }
+
     [Fact]
     public void LayersThatIgnoreEachOtherPassThrough()
     {

@@ -98,6 +98,36 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void AWalkedBodyKeepsItsBoxesInPlaceAndAPartMovedUnderItTakesItsBoxesAlong()
+    {
+        var p = new PhysicsScene();
+        var soldier = PhysicsScene.Body("soldier", new Vector2(0f, 5f), kind: BodyKind.Kinematic);
+        var arm = soldier.AddChild(new SceneObject("arm") { LocalPosition = new Vector3(1f, 0f, 0f) });
+        var hand = arm.AddChild(new SceneObject("hand") { LocalPosition = new Vector3(1f, 0f, 0f) });
+        hand.Add<CircleCollider>().radius = 0.2f;
+        p.Add(soldier);
+        p.Frame();
+        var world = p.Scene.Physics;
+        Collider? At(float x, float y) => world.OverlapCircle(new Vector2(x, y), 0.05f, ~0);
+
+        for (int i = 1; i <= 5; i++)
+        {
+            soldier.Translate(new Vector3(1f, 0f, 0f)); // walking by its transform, as the soldiers do
+            p.Frame();
+            Assert.Same(hand.Get<CircleCollider>(), At(2f + i, 5f));
+        }
+
+        arm.LocalPosition = new Vector3(1f, 2f, 0f); // the part between moves: the hand's box goes with it
+        p.Frame();
+        Assert.Same(hand.Get<CircleCollider>(), At(7f, 7f));
+        Assert.Null(At(7f, 5f));
+
+        soldier.LocalRotation = MathUtil.RotationZ(90f); // the body turns: its parts (2, 2) off swing round to (-2, 2)
+        p.Frame();
+        Assert.Same(hand.Get<CircleCollider>(), At(3f, 7f));
+    }
+
+    [Fact]
     public void AColliderReparentedUnderABodyMovesWithIt()
     {
         var p = new PhysicsScene();
