@@ -170,6 +170,25 @@ public class DeviceInputTests
         Frame(1.35);
         Assert.Equal(-1, Frame(1.4, Keys.LeftShift, Keys.Tab).NavigateNext);
         Assert.False(Frame(1.5).KeysOrPadUsed);
+
+        // a pad: its d-pad navigates and counts as use; a stick resting just off centre does not
+        InputFeed Pad(double at, GamePadState pad)
+        {
+            now = at;
+            var frame = new DeviceFrame(new KeyboardState(), new MouseState(), true, Array.Empty<TouchLocation>(), new[] { pad }, Window, true);
+            var feed = new InputFeed();
+            input.Fill(feed, frame, _scene, UiCanvas.SizeForWindow(Window), _view);
+            return feed;
+        }
+        var drift = new GamePadState(new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(0.1f, -0.05f), new Microsoft.Xna.Framework.Vector2(0.08f, 0)), new GamePadTriggers(), new GamePadButtons(), new GamePadDPad());
+        Assert.Equal((false, "<0, 0>"), (Pad(2.0, drift).KeysOrPadUsed, Pad(2.1, drift).Navigate.ToString()));
+        var dpadDown = new GamePadState(new GamePadThumbSticks(), new GamePadTriggers(), new GamePadButtons(), new GamePadDPad(ButtonState.Released, ButtonState.Pressed, ButtonState.Released, ButtonState.Released));
+        var down = Pad(2.2, dpadDown);
+        Assert.Equal((true, "<0, -1>"), (down.KeysOrPadUsed, down.Navigate.ToString()));
+        var a = new GamePadState(new GamePadThumbSticks(), new GamePadTriggers(), new GamePadButtons(Buttons.A), new GamePadDPad());
+        Assert.True(Pad(2.3, a).SubmitPressed);
+        var b = new GamePadState(new GamePadThumbSticks(), new GamePadTriggers(), new GamePadButtons(Buttons.B), new GamePadDPad());
+        Assert.True(Pad(2.4, b).CancelPressed);
     }
 }
 

@@ -96,7 +96,9 @@ public sealed class DeviceInput
             if (pad.DPad.Up == ButtonState.Pressed || stick.Y > 0.5f) padNav.Y = 1;
             foreach (var b in new[] { Buttons.A, Buttons.B })
                 if (pad.IsButtonDown(b)) _padNow.Add(b);
-            if (stick != Vector2.Zero || pad.Triggers.Left > 0.1f || pad.Triggers.Right > 0.1f || pad.ThumbSticks.Right != Microsoft.Xna.Framework.Vector2.Zero) feed.KeysOrPadUsed = true;
+            // a stick resting a little off centre is no use of the pad (the on-screen controls would never come back)
+            var right = new Vector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
+            if (stick.Length() >= dead || right.Length() >= dead || pad.Triggers.Left >= 0.5f || pad.Triggers.Right >= 0.5f) feed.KeysOrPadUsed = true;
         }
         feed.MoveStick = Vector2.Clamp(move, -Vector2.One, Vector2.One);
         feed.HorizontalRaw = Math.Clamp(move.X, -1f, 1f);
