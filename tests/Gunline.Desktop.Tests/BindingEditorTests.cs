@@ -70,6 +70,11 @@ public class BindingEditorTests
         Assert.Equal(new[] { Keys.LeftControl, Keys.RightControl }, live.KeyButtons["Fire1"]);
         editor.BeginCapture("aimUp", BindingDevice.Gamepad); // the aim is the stick's: nothing to capture
         Assert.Null(editor.Capturing);
+        editor.Capture(default, pads);                        // Escape let go
+        editor.BeginCapture("Jump", BindingDevice.Gamepad);   // waiting for a pad button, with no pad: Escape gives up
+        Assert.True(editor.Capture(new KeyboardState(Keys.Escape), pads));
+        Assert.Null(editor.Capturing);
+        Assert.Equal(new[] { Buttons.A }, live.PadButtons["Jump"]);
 
         var reread = InputBindingsReader.Load(Defaults, own);
         Assert.Equal(new[] { Keys.G }, reread.KeyButtons["Jump"]);

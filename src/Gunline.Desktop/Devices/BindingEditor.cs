@@ -84,8 +84,11 @@ public sealed class BindingEditor : IBindingEditor
         Capturing = (action, device);
     }
 
+    public void CancelCapture() => Capturing = null;
+
     /// <summary>Takes this frame's devices: while capturing, the first key or pad button that went down becomes
-    /// the binding (Escape or the pad's Back gives up). True when this frame's press was used up so.</summary>
+    /// the binding; Escape or the pad's Back gives up, whichever device is awaited. True when this frame's press
+    /// was used up so.</summary>
     public bool Capture(KeyboardState keys, IReadOnlyList<GamePadState> pads)
     {
         _padNow.Clear();
@@ -95,15 +98,20 @@ public sealed class BindingEditor : IBindingEditor
         var used = false;
         if (Capturing is { } c)
         {
-            if (c.Device == BindingDevice.Keyboard && NewKey(keys) is Keys k)
+            if (NewKey(keys) == Keys.Escape || NewButton() == Buttons.Back)
             {
-                if (k != Keys.Escape) Set(c.Action, k);
+                Capturing = null;
+                used = true;
+            }
+            else if (c.Device == BindingDevice.Keyboard && NewKey(keys) is Keys k)
+            {
+                Set(c.Action, k);
                 Capturing = null;
                 used = true;
             }
             else if (c.Device == BindingDevice.Gamepad && NewButton() is Buttons b)
             {
-                if (b != Buttons.Back) Set(c.Action, b);
+                Set(c.Action, b);
                 Capturing = null;
                 used = true;
             }

@@ -44,6 +44,9 @@ public sealed class ControlsScreen : Component
 
     protected override void OnFrame() => Refresh();
 
+    // a screen closed while it waited for a key leaves the keys to the menus again
+    protected override void OnDisabled() => Runtime.Bindings?.CancelCapture();
+
     public void ResetDefaults() => Runtime.Bindings?.ResetToDefaults();
 
     private void Refresh()

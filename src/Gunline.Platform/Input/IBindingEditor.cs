@@ -18,8 +18,11 @@ public interface IBindingEditor
     IReadOnlyList<string> ConflictsOf(string action, BindingDevice device);
 
     /// <summary>The next key (or pad button) pressed becomes the action's only binding on that device;
-    /// Escape (or the pad's Back) gives up.</summary>
+    /// Escape or the pad's Back gives up.</summary>
     void BeginCapture(string action, BindingDevice device);
+
+    /// <summary>Stops waiting for a key or button (the controls screen closed).</summary>
+    void CancelCapture();
 
     /// <summary>The action and device waiting for a key or button, if any.</summary>
     (string Action, BindingDevice Device)? Capturing { get; }

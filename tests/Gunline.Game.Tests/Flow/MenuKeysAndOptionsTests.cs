@@ -37,6 +37,8 @@ public class MenuKeysAndOptionsTests
         public void BeginCapture(string action, BindingDevice device) => Captures.Add((action, device));
         public (string Action, BindingDevice Device)? Capturing => null;
         public void ResetToDefaults() => Resets++;
+        public int Cancels;
+        public void CancelCapture() => Cancels++;
         public string? Problem => null;
     }
 
@@ -161,6 +163,7 @@ public class MenuKeysAndOptionsTests
         Assert.Equal(1, bindings.Resets);
         Press(rt, cancel: true);
         Assert.Equal((false, true), (Active(rt, "PanelControls"), Active(rt, "Button")));
+        Assert.Equal(1, bindings.Cancels); // closing the screen stops any wait for a key
     }
 
     [Fact]
