@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Gunline.Platform.Animation;
 using Gunline.Platform.Data;
+using Gunline.Platform.Rendering;
 
 namespace Gunline.Platform.Content;
 
@@ -122,6 +124,7 @@ internal sealed class FileCompiler
         var bp = new ObjectBlueprint();
         if (e.TryGetProperty("prefab", out var prefab)) Instance(bp, prefab, JsonPath.Prop(path, "prefab"));
         JsonElement? set = null;
+        var animators = new List<(ComponentBlueprint Component, string Path)>();
         foreach (var p in e.EnumerateObject())
         {
             var at = JsonPath.Prop(path, p.Name);
@@ -165,7 +168,11 @@ internal sealed class FileCompiler
                     break;
                 case "components":
                     foreach (var (item, itemPath) in Items(v, at, "components"))
-                        if (CompileComponent(item, itemPath) is { } c) bp.Components.Add(c);
+                    {
+                        if (CompileComponent(item, itemPath) is not { } c) continue;
+                        bp.Components.Add(c);
+                        if (typeof(Animator).IsAssignableFrom(c.Type)) animators.Add((c, itemPath));
+                    }
                     break;
                 case "children":
                     foreach (var (item, itemPath) in Items(v, at, "children"))
@@ -183,8 +190,41 @@ internal sealed class FileCompiler
             else if (bp.Prefab?.Root != null) Overrides(bp, overrides, at);
         }
         if (!bp.HasName && bp.Prefab == null && bp.Id != null) bp.Name = bp.Id;
+        foreach (var (animator, at) in animators)
+        {
+            var controller = animator.Fields.FirstOrDefault(f => f.Member.Name == nameof(Animator.controller));
+            if (controller != null) CheckAnimatorFits(bp, controller, JsonPath.Prop(at, nameof(Animator.controller)));
+        }
+        foreach (var o in bp.Overrides)
+        {
+            if (!typeof(Animator).IsAssignableFrom(o.ComponentType) || o.Assignment.Member.Name != nameof(Animator.controller)) continue;
+            var key = (o.PartPath.Length == 0 ? "" : o.PartPath + ":") + o.ComponentType.Name + "." + nameof(Animator.controller);
+            if (bp.FindPart(o.PartPath) is { } part) CheckAnimatorFits(part, o.Assignment, JsonPath.Prop(JsonPath.Prop(path, "set"), key));
+        }
         Register(bp, path);
         return bp;
+    }
+
+    /// <summary>Every part a controller keys must be under the animated object (the same test the animator makes
+    /// when it starts), so a renamed part is named here rather than stopping the level once it runs.</summary>
+    private void CheckAnimatorFits(ObjectBlueprint owner, FieldAssignment controllerField, string at)
+    {
+        // a controller is an asset: made without a scope
+        if (controllerField.Value(new BuildScope()) is not AnimatorController controller) return;
+        var told = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var slot in controller.Slots)
+        {
+            // one fault per part, not one per property keyed on it
+            var part = owner.FindPart(slot.Part);
+            if (part == null)
+            {
+                if (told.Add(slot.Part)) _log.Add(at, $"{controller} does not fit this object: part '{slot.Part}' (keyed as {slot}) is not under it");
+            }
+            else if (slot.Property is AnimatedProperty.Sprite or AnimatedProperty.Visible && !part.ComponentTypes.Any(typeof(SpriteRenderer).IsAssignableFrom))
+            {
+                if (told.Add(slot.Part)) _log.Add(at, $"{controller} does not fit this object: part '{slot.Part}' has no SpriteRenderer for {slot}");
+            }
+        }
     }
 
     private void Instance(ObjectBlueprint bp, JsonElement prefab, string at)

@@ -30,6 +30,7 @@ public sealed class TouchJoystick : Component
     public SceneObject? thumb;
 
     /// <summary>How far the thumb travels from rest, in canvas units.</summary>
+    [Limits(1, 10_000)]
     public float radius = 60f;
 
     /// <summary>Whether the thumb goes back to rest when released (otherwise it stays where it was left).</summary>

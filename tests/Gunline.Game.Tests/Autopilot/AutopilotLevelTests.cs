@@ -48,8 +48,9 @@ public class AutopilotLevelTests
             Assert.Equal(GameOutcome.Won, summary.Outcome);
             Assert.True(summary.HeroHealth > 0, $"the hero ended with {summary.HeroHealth} health");
             Assert.True(summary.EnemiesKilled >= 8, $"only {summary.EnemiesKilled} enemies were killed");
-            prefs.Save();
 
+            // read back without a save asked for: the win is on disk the moment it is recorded, so a kill
+            // or a lost display on the win panel keeps it
             var reread = new FilePreferences(dataDir);
             var number = int.Parse(level["Level".Length..]);
             if (number < 22) Assert.Equal(1, reread.GetInt("Level" + (number + 1)));

@@ -56,6 +56,8 @@ public class MutationRobustnessTests
         yield return new("unknown name: component", rifleman, "Level1", Set("AIShoot", "type", "\"AIShot\""));
         yield return new("unknown name: field", car, "Level7", Set("CircleCollider", "radus", "0.45"));
         yield return new("unknown name: key in a controller", heroMoves, "Level1", b => Replace(b, "\"clips\"", "\"clipz\""));
+        yield return new("unknown name: a part the controller keys", hero, "Level1", b => Replace(b, "\"name\": \"Torso\"", "\"name\": \"Torsoo\""));
+        yield return new("unknown name: a part the controller keys", rifleman, "Level1", b => Replace(b, "\"name\": \"Torso\"", "\"name\": \"Chest\""));
         yield return new("dangling reference", car, "Level7", Set("WheelJoint", "connectedBody", "\"wheelBak\""));
         yield return new("missing asset: sprite", car, "Level7", Set("SpriteRenderer", "sprite", "\"vehicles/car_bodie\""));
         yield return new("missing asset: prefab", level1, "Level1", b => Replace(b, "\"enemies/Rifleman3\"", "\"enemies/Rifleman9\""));

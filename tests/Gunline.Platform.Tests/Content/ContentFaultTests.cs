@@ -228,4 +228,37 @@ public class DataFaultTests
         var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).Attach(new GameRuntime()));
         Assert.Equal(faults[0], Assert.Single(e.Faults));
     }
+
+    [Theory]
+    [InlineData("""{ "name": "Body", "children": [ { "name": "Arm" } ] }""", "part 'Arm' (keyed as")]
+    [InlineData("""{ "name": "Arm", "components": [ { "type": "SpriteRenderer" } ] }""", null)]
+    [InlineData("""{ "name": "Arm", "components": [ { "type": "LoaderProbe" } ] }""", "part 'Arm' has no SpriteRenderer")]
+    public void AControllerThatKeysAPartTheObjectLacksIsNamedBeforeTheLevelRuns(string child, string? fault)
+    {
+        using var assets = new AssetsFolder();
+        assets.Write("animations/wave.json", """
+            { "clips": { "wave": { "length": 1, "loop": true, "tracks": { "Arm": { "rotation": [[0, 0], [1, 90]], "visible": [[0, true]] } } } },
+              "states": { "Waving": { "clip": "wave" } } }
+            """);
+        assets.Scene("S", $$"""{ "objects": [ { "name": "Waver", "components": [ { "type": "Animator", "controller": "wave" } ], "children": [ {{child}} ] } ] }""");
+        assets.Prefab("Waver", $$"""{ "name": "Waver", "components": [ { "type": "Animator" } ], "children": [ {{child}} ] }""");
+        assets.Scene("Instance", """{ "objects": [ { "prefab": "Waver", "set": { "Animator.controller": "wave" } } ] }""");
+
+        var faults = ContentValidator.ValidateAll(assets.Root);
+
+        if (fault == null)
+        {
+            Assert.Empty(faults);
+            var rt = new GameRuntime();
+            new ContentLibrary(assets.Root).Attach(rt);
+            new Gunline.Platform.Hosting.HeadlessHost(rt).Open("S").Run(5); // and the animator takes it
+            return;
+        }
+        // once on the object, once on the instance that gives its prefab the controller
+        Assert.Equal(
+            new[] { ("scenes/Instance.json", "$.objects[0].set['Animator.controller']"), ("scenes/S.json", "$.objects[0].components[0].controller") },
+            faults.Where(f => f.Reason.Contains(fault, StringComparison.Ordinal)).Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path)).ToArray());
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
+        Assert.Contains(fault, e.Message);
+    }
 }
