@@ -25,7 +25,7 @@ namespace Gunline.Desktop.Hosting;
 public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.IDisplay
 {
     /// <summary>The store key of the full screen choice (1 full screen, 0 or absent a window).</summary>
-    public const string FullscreenKey = "Fullscreen";
+    public const string FullscreenKey = Game.Contracts.PrefKeys.Fullscreen;
 
     private const float FixedFrame = 1f / 60f;
 

@@ -6,11 +6,25 @@ namespace Gunline.Game.Contracts;
 /// </summary>
 public static class PrefKeys
 {
-    /// <summary>"on" or "off": the music switch.</summary>
+    /// <summary>"on" or "off": the sound-effects switch (the master volume of every sound but the menu's music);
+    /// the button of that name is labelled "Sound effects".</summary>
     public const string Music = "Music";
 
-    /// <summary>"on" or "off": the sound-effects switch.</summary>
+    /// <summary>"on" or "off": the music switch (the music source on the main camera); the button of that name
+    /// is labelled "Music".</summary>
     public const string Audio = "Audio";
+
+    /// <summary>The music volume in percent, 0 to 100; absent reads 100.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>The volume of every other sound in percent, 0 to 100; absent reads 100.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>When the on-screen controls are drawn: "auto" (absent), "always" or "never".</summary>
+    public const string TouchControls = "TouchControls";
+
+    /// <summary>1 to start in full screen, 0 or absent for a window.</summary>
+    public const string Fullscreen = "Fullscreen";
 
     /// <summary>The chosen hero, 1 to 4.</summary>
     public const string SelectedPlayer = "SelectedPlayer";

@@ -13,10 +13,10 @@ namespace Gunline.Game.Flow;
 public sealed class SoundSettings : Component
 {
     /// <summary>The music volume in percent (0 to 100; absent reads 100).</summary>
-    public const string MusicVolumeKey = "MusicVolume";
+    public const string MusicVolumeKey = Contracts.PrefKeys.MusicVolume;
 
     /// <summary>The volume of every other sound in percent (0 to 100; absent reads 100).</summary>
-    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string EffectsVolumeKey = Contracts.PrefKeys.EffectsVolume;
 
     protected override void OnCreate() => Apply();
 
@@ -32,10 +32,10 @@ public sealed class SoundSettings : Component
     {
         var prefs = Runtime.Prefs;
         var sound = Runtime.Sound;
-        var musicOff = prefs.GetString("Audio") == "off";
+        var musicOff = prefs.GetString(Contracts.PrefKeys.Audio) == Contracts.PrefKeys.Off;
         sound.MusicVolume = musicOff ? 0f : Volume(prefs, MusicVolumeKey);
         sound.EffectsVolume = Volume(prefs, EffectsVolumeKey);
-        if (prefs.GetString("Music") == "off") sound.MasterVolume = 0f;
+        if (prefs.GetString(Contracts.PrefKeys.Music) == Contracts.PrefKeys.Off) sound.MasterVolume = 0f;
         else if (sound.MasterVolume == 0f) sound.MasterVolume = 1f;
 
         var camera = Scene.MainCamera?.Get<SoundSource>();

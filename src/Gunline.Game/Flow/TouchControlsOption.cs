@@ -10,7 +10,7 @@ namespace Gunline.Game.Flow;
 /// </summary>
 public sealed class TouchControlsOption : Component
 {
-    public const string Key = "TouchControls";
+    public const string Key = Contracts.PrefKeys.TouchControls;
     public const string Auto = "auto", Always = "always", Never = "never";
 
     public TextLabel? label;
