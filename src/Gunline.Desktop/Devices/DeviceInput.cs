@@ -94,7 +94,7 @@ public sealed class DeviceInput
             if (pad.DPad.Right == ButtonState.Pressed || stick.X > 0.5f) padNav.X = 1;
             if (pad.DPad.Down == ButtonState.Pressed || stick.Y < -0.5f) padNav.Y = -1;
             if (pad.DPad.Up == ButtonState.Pressed || stick.Y > 0.5f) padNav.Y = 1;
-            foreach (var b in new[] { Buttons.A, Buttons.B })
+            foreach (var b in MenuButtons)
                 if (pad.IsButtonDown(b)) _padNow.Add(b);
             // a stick resting a little off centre is no use of the pad (the on-screen controls would never come back)
             var right = new Vector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
@@ -129,14 +129,23 @@ public sealed class DeviceInput
 
     private bool PadWentDown(Buttons b) => _padNow.Contains(b) && !_padBefore.Contains(b);
 
+    private static readonly Buttons[] MenuButtons = { Buttons.A, Buttons.B };
+
+    private bool AnyDown(KeyboardState keys, string action, Keys extra)
+    {
+        if (keys.IsKeyDown(extra)) return true;
+        foreach (var k in _bindings.KeysFor(action))
+            if (keys.IsKeyDown(k)) return true;
+        return false;
+    }
+
     private Vector2 NavHeld(KeyboardState keys, Vector2 pad)
     {
-        bool Any(string action, Keys extra) => keys.IsKeyDown(extra) || _bindings.KeysFor(action).Any(keys.IsKeyDown);
         var held = pad;
-        if (Any("moveLeft", Keys.Left)) held.X = -1;
-        if (Any("moveRight", Keys.Right)) held.X = 1;
-        if (Any("moveDown", Keys.Down)) held.Y = -1;
-        if (Any("moveUp", Keys.Up) || keys.IsKeyDown(Keys.W)) held.Y = 1;
+        if (AnyDown(keys, "moveLeft", Keys.Left)) held.X = -1;
+        if (AnyDown(keys, "moveRight", Keys.Right)) held.X = 1;
+        if (AnyDown(keys, "moveDown", Keys.Down)) held.Y = -1;
+        if (AnyDown(keys, "moveUp", Keys.Up) || keys.IsKeyDown(Keys.W)) held.Y = 1;
         if (held.X != 0 && held.Y != 0) held.X = 0; // one direction at a time: up and down win
         return held;
     }
