@@ -67,7 +67,9 @@ public sealed class Autopilot : IInputDriver
         var move = 1f;
         if (target != null)
         {
-            var toTarget = target.Position.Xy() + new Vector2(0, 0.6f) - (pos + new Vector2(0, 0.4f));
+            // soldiers are hit in the chest, above their hip pivot; vehicles round their middle
+            var aimAbove = target.Tag == Tags.Eny ? 0f : 0.6f;
+            var toTarget = target.Position.Xy() + new Vector2(0, aimAbove) - (pos + new Vector2(0, 0.4f));
             var dist = toTarget.Length();
             // every gun fires where it is drawn pointing: aim straight at the enemy
             feed.AimStick = Vector2.Normalize(toTarget);

@@ -1,3 +1,4 @@
+using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Game.Contracts;
 
@@ -70,6 +71,27 @@ public sealed class HealthBar : HeroHealth
         DeathCheck();
     }
 
+    /// <summary>Sets the weapon bools false on the hero's animator and on every animator a weapon writes them to
+    /// (the arm's recoil), so that a bool a shot left on is off once the weapons stop.</summary>
+    private void ClearWeaponBools()
+    {
+        Clear(anim);
+        foreach (var weapon in Weapons())
+            if (weapon?.anim is { } a && a != anim) Clear(a);
+
+        static void Clear(Animator? a)
+        {
+            if (a == null) return;
+            foreach (var b in WeaponBools) a.SetBool(b, false);
+        }
+    }
+
+    private CooldownWeapon?[] Weapons() =>
+    [
+        Pistol?.Get<TwoPistolFire>(), Pisto2?.Get<PISTOL2>(), AK47?.Get<AK47Fire>(), M16?.Get<M16Fire>(),
+        Sniper?.Get<SniperFire>(), Uzito?.Get<TwoUziFire>(), Uzit2?.Get<UZI2>(), Shotgun?.Get<ShotgunFire>(),
+    ];
+
     private void Mine(SceneObject? mine, SceneObject? blast)
     {
         Change(-18f);
@@ -80,20 +102,13 @@ public sealed class HealthBar : HeroHealth
     private void DeathCheck()
     {
         if (!HealthRanOut) return;
-        foreach (var b in WeaponBools) anim?.SetBool(b, false);
+        ClearWeaponBools();
         StopFollowCamera();
         anim?.SetTrigger("Die");
         EnableSound(Dead);
         Buttons?.SetActive(false);
         joistick?.SetActive(false);
-        Disable(Pistol?.Get<TwoPistolFire>());
-        Disable(Pisto2?.Get<PISTOL2>());
-        Disable(AK47?.Get<AK47Fire>());
-        Disable(M16?.Get<M16Fire>());
-        Disable(Sniper?.Get<SniperFire>());
-        Disable(Uzito?.Get<TwoUziFire>());
-        Disable(Uzit2?.Get<UZI2>());
-        Disable(Shotgun?.Get<ShotgunFire>());
+        foreach (var weapon in Weapons()) Disable(weapon);
         Disable(Rotation?.Get<Rotationgun>());
         Disable(PlayerControl?.Get<PlayerControl>());
         LoseLevel();
