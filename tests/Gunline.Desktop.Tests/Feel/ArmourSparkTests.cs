@@ -56,6 +56,7 @@ public class ArmourSparkTests
     [InlineData("enemies/Jeep2")]
     [InlineData("enemies/Jeep3")]
     [InlineData("enemies/PursuitJeep")]
+    [InlineData("enemies/PursuitJeep2")]
     [InlineData("enemies/Helicopter")]
     [InlineData("enemies/ScoutHelicopter")]
     [InlineData("enemies/Tank1")]
