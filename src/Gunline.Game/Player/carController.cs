@@ -6,7 +6,7 @@ namespace Gunline.Game.Player;
 /// <summary>
 /// Drives the player car by the motors of its wheel joints: forward on "Horizontal2", reverse on
 /// "Horizontal3" (forward wins when both are pressed), free rolling with neither. A keyboard or gamepad can
-/// also turn the chassis through the engine axis "Horizontal".
+/// also turn the chassis through the engine axis "Horizontal", up to a lean of <see cref="MaxLean"/> either way.
 /// </summary>
 public sealed class carController : Component
 {
@@ -31,6 +31,9 @@ public sealed class carController : Component
     public bool TractionBack = true;
     public float carRotationSpeed;
 
+    /// <summary>Degrees from level, either way, past which the engine axis no longer tips the chassis further.</summary>
+    public const float MaxLean = 20f;
+
     private RigidBody? _chassis;
 
     protected override void OnPhysicsStep()
@@ -47,7 +50,12 @@ public sealed class carController : Component
         if (Input.GetAxis("Horizontal") != 0f)
         {
             var chassis = _chassis ??= Owner.Get<RigidBody>();
-            chassis?.AddTorque(-(carRotationSpeed * Input.GetAxisRaw("Horizontal")));
+            float torque = -(carRotationSpeed * Input.GetAxisRaw("Horizontal"));
+            // the drive keys feed this axis too: the tilt may lean the car on a rise or a jump, but it never
+            // tips the chassis past MaxLean, so holding the pedal never turns the car over
+            float lean = Owner.RotationZ;
+            bool tipsFurther = (torque > 0f && lean >= MaxLean) || (torque < 0f && lean <= -MaxLean);
+            if (!tipsFurther) chassis?.AddTorque(torque);
         }
     }
 
