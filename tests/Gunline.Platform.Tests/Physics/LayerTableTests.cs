@@ -23,10 +23,15 @@ public class LayerTableTests
     [InlineData("Gate", "PlayerBullet", false)]
     [InlineData("Gate", "EnemyBullet", false)]
     [InlineData("Gate", "Enemy", false)]
+    [InlineData("Soldier", "Player", false)]
+    [InlineData("Soldier", "EnemyBullet", false)]
+    [InlineData("Soldier", "PlayerBullet", true)]
+    [InlineData("Soldier", "Enemy", true)]
+    [InlineData("Soldier", "Trigger", true)]
     public void TheGamesTableSaysWhichLayersMeet(string a, string b, bool meet)
     {
         var t = LayerTable.Load(AssetsFile);
-        Assert.Equal(new[] { "Default", "Ground", "Player", "Enemy", "PlayerBullet", "EnemyBullet", "Trigger", "Effect", "UI", "Gate" }, t.Names);
+        Assert.Equal(new[] { "Default", "Ground", "Player", "Enemy", "PlayerBullet", "EnemyBullet", "Trigger", "Effect", "UI", "Gate", "Soldier" }, t.Names);
         Assert.Equal(meet, t.Collides(t.IndexOf(a), t.IndexOf(b)));
         Assert.Equal(meet, t.Collides(t.IndexOf(b), t.IndexOf(a)));
     }
