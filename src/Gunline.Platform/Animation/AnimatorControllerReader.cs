@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Gunline.Platform.Core;
 using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
 
@@ -203,8 +204,10 @@ public static class AnimatorControllerReader
             switch (property)
             {
                 case AnimatedProperty.Position or AnimatedProperty.Scale:
-                    if (TryNumber(k[1], out var x) && TryNumber(k[2], out var y)) keys.Add(new AnimationKey(time, new Vector2(x, y)));
-                    else ks.Fault($"expected a key {expect}, found {k.GetRawText()}");
+                    if (!TryNumber(k[1], out var x) || !TryNumber(k[2], out var y)) ks.Fault($"expected a key {expect}, found {k.GetRawText()}");
+                    else if (property == AnimatedProperty.Scale && (MathF.Abs(x) < ObjectScale.Least || MathF.Abs(y) < ObjectScale.Least))
+                        ks.Fault($"a scale of ({x}, {y}) {ObjectScale.TooSmall}");
+                    else keys.Add(new AnimationKey(time, new Vector2(x, y)));
                     break;
                 case AnimatedProperty.Rotation:
                     if (TryNumber(k[1], out var deg)) keys.Add(new AnimationKey(time, new Vector2(deg, 0f)));
@@ -303,6 +306,7 @@ public static class AnimatorControllerReader
     private static bool TryNumber(JsonElement e, out float value)
     {
         value = 0f;
-        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
+        // the same bound as scene files: a part keyed a million units away would stall the physics under it
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value) && MathF.Abs(value) <= 1_000_000f;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Gunline.Platform.Animation;
+using Gunline.Platform.Core;
 using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
 
@@ -164,7 +165,9 @@ internal sealed class FileCompiler
                     else _log.Add(at, $"expected degrees about z (a number within ±{ValueConverter.Largest}), found {ValueConverter.Describe(v)}");
                     break;
                 case "scale":
-                    if (Vector(v, at, 1f) is { } scale) { bp.Scale = scale; bp.HasScale = true; }
+                    if (Vector(v, at, 1f) is not { } scale) break;
+                    if (MathF.Abs(scale.X) < ObjectScale.Least || MathF.Abs(scale.Y) < ObjectScale.Least) _log.Add(at, $"a scale of ({scale.X}, {scale.Y}) {ObjectScale.TooSmall}");
+                    else { bp.Scale = scale; bp.HasScale = true; }
                     break;
                 case "components":
                     foreach (var (item, itemPath) in Items(v, at, "components"))

@@ -77,6 +77,12 @@ public class MutationRobustnessTests
             foreach (var v in refused) yield return new($"out of range: {type}.{field} = {v}", car, "Level7", Set(type, field, v));
             foreach (var v in played) yield return new($"at the limit: {type}.{field} = {v}", car, "Level7", Set(type, field, v), Expect.Plays);
         }
+        // a box flattened by its object's scale stalls the physics as a box of size 0 does
+        foreach (var (scale, expect) in new[] { ("[0, 1]", Expect.Named), ("[1e-9, 1e-9]", Expect.Named), ("[-1, 1]", Expect.Plays), ("[100000, 1]", Expect.Plays) })
+        {
+            yield return new($"object scale {scale} on the chassis", car, "Level7", SetOn("Chassis", "scale", scale), expect);
+            yield return new($"object scale {scale} on a wheel", car, "Level7", SetOn("WheelBack", "scale", scale), expect);
+        }
         // a seeded sweep: any number of the car, a soldier and two levels set to a value a typo could give
         var random = new Random(2026);
         var odd = new[] { "-1", "0", "1e38", "-1e38", "1e-9", "999999" };
@@ -190,6 +196,16 @@ public class MutationRobustnessTests
         var component = Objects(root).FirstOrDefault(o => o["type"]?.GetValueKind() == JsonValueKind.String && (string?)o["type"] == type)
             ?? throw new InvalidOperationException($"no {type} in the file");
         component[field] = JsonNode.Parse(json);
+        return Write(root);
+    };
+
+    /// <summary>Sets a key of the first object of a name (the file must hold one).</summary>
+    private static Func<byte[], byte[]> SetOn(string name, string key, string json) => bytes =>
+    {
+        var root = Parse(bytes);
+        var obj = Objects(root).FirstOrDefault(o => o["name"]?.GetValueKind() == JsonValueKind.String && (string?)o["name"] == name)
+            ?? throw new InvalidOperationException($"no object named {name} in the file");
+        obj[key] = JsonNode.Parse(json);
         return Write(root);
     };
 

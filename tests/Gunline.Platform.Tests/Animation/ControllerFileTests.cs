@@ -33,6 +33,10 @@ public class ControllerFileTests
         "$.clips.c.length", "missing")]
     [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm": { "rotation": [[0.5, 1], [0.2, 3]] } } } }, "states": { "A": {} } }""",
         "$.clips.c.tracks.Arm.rotation[1]", "does not come after")]
+    [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm": { "scale": [[0, 1, 1], [0.5, 0, 1]] } } } }, "states": { "A": {} } }""",
+        "$.clips.c.tracks.Arm.scale[1]", "a scale of (0, 1) is too small")]
+    [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm": { "position": [[0, 1e38, 0]] } } } }, "states": { "A": {} } }""",
+        "$.clips.c.tracks.Arm.position[0]", "[time, x, y]")]
     [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm": { "position": [[0, 1]] } } } }, "states": { "A": {} } }""",
         "$.clips.c.tracks.Arm.position[0]", "[time, x, y]")]
     [InlineData(Head + """ "clips": { "c": { "length": 1, "tracks": { "Arm": { "position": [[2, 1, 1]] } } } }, "states": { "A": {} } }""",

@@ -63,6 +63,7 @@ public class DataFaultTests
         { Physics("""{ "type": "EdgeCollider", "points": [[0, 0]] }"""), "$.objects[0].components[0].points", "at least 2 points" },
         { Physics("""{ "type": "WheelJoint", "axis": [0, 0] }"""), "$.objects[0].components[0].axis", "a direction cannot be zero" },
         { """{ "objects": [ { "position": [1e38, 0] } ] }""", "$.objects[0].position", "within ±1000000" },
+        { """{ "objects": [ { "scale": [0, 1] } ] }""", "$.objects[0].scale", "a scale of (0, 1) is too small" },
         { """{ "objects": [ { "prefab": "Crate", "set": { "Lid:BoxCollider.size": [0, 1] } } ] }""", "$.objects[0].set['Lid:BoxCollider.size']", "size: 0 is outside" },
         { Button("""{ "target": "k", "component": "Slider", "method": "ToString" }"""), "$.objects[1].components[0].onClick[0].component", "Slider is a platform component" },
         { Button("""{ "target": "k", "component": "ClickCounter", "method": "Jump" }"""), "$.objects[1].components[0].onClick[0].method", "ClickCounter has no public operation 'Jump'" },
