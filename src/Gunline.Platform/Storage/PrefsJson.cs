@@ -9,58 +9,47 @@ namespace Gunline.Platform.Storage;
 /// </summary>
 public static class PrefsJson
 {
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    /// <summary>The values of a file's bytes; a <see cref="PrefsFileException"/> names <paramref name="fileLabel"/>, the place and what is wrong.</summary>
+    /// <summary>The values of a file's bytes; a <see cref="PrefsFileException"/> names <paramref name="fileLabel"/>, the line,
+    /// the JSON path and what is wrong, read as every other data file is (see <see cref="JsonFile"/>).</summary>
     public static Dictionary<string, object> Read(byte[] bytes, string fileLabel)
     {
-        // read like every other data file: a byte-order mark allowed, the text checked as UTF-8
         var log = new FaultLog(fileLabel);
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
         var text = JsonFile.CheckText(bytes, log);
-        if (text == null) throw new PrefsFileException(log.Faults[0].ToString());
-        JsonDocument doc;
-        try
+        using (var doc = text == null ? null : JsonFile.Parse(text, log))
         {
-            doc = JsonDocument.Parse(text, ReadOptions);
-        }
-        catch (JsonException e)
-        {
-            var line = e.LineNumber is long l ? $" line {l + 1}" : "";
-            var column = e.BytePositionInLine is long b ? $", column {b + 1}" : "";
-            throw new PrefsFileException($"{fileLabel}{line}{column}: not valid JSON ({FirstSentence(e.Message)})", e);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new PrefsFileException($"{fileLabel}: $: expected an object of keys, found {Describe(root)}");
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var member in root.EnumerateObject())
+            if (doc != null)
             {
-                var path = "$." + member.Name;
-                if (values.ContainsKey(member.Name))
-                    throw new PrefsFileException($"{fileLabel}: {path}: the key appears twice");
-                var v = member.Value;
-                switch (v.ValueKind)
+                var root = new JsonScope(log, doc);
+                if (root.Element.ValueKind != JsonValueKind.Object) root.Fault($"expected an object of keys, found {JsonScope.Describe(root.Element)}");
+                else
                 {
-                    case JsonValueKind.String:
-                        values[member.Name] = v.GetString()!;
-                        break;
-                    case JsonValueKind.Number when v.TryGetInt32(out var i):
-                        values[member.Name] = i;
-                        break;
-                    case JsonValueKind.Number:
-                        throw new PrefsFileException($"{fileLabel}: {path}: {v.GetRawText()} is not a whole number that fits an int");
-                    default:
-                        throw new PrefsFileException($"{fileLabel}: {path}: expected an int or a string, found {Describe(v)}");
+                    foreach (var member in root.Element.EnumerateObject())
+                    {
+                        var at = root.At(member.Name, member.Value);
+                        var v = member.Value;
+                        switch (v.ValueKind)
+                        {
+                            case JsonValueKind.String:
+                                values[member.Name] = v.GetString()!;
+                                break;
+                            case JsonValueKind.Number when v.TryGetInt32(out var i):
+                                values[member.Name] = i;
+                                break;
+                            case JsonValueKind.Number:
+                                at.Fault($"{v.GetRawText()} is not a whole number that fits an int");
+                                break;
+                            default:
+                                at.Fault($"expected an int or a string, found {JsonScope.Describe(v)}");
+                                break;
+                        }
+                    }
                 }
             }
-            return values;
         }
+        // the store is used whole or not at all: the first fault is enough to move the file aside
+        if (log.Any) throw new PrefsFileException(log.Faults[0].ToString() + (log.Faults.Count > 1 ? $" (and {log.Faults.Count - 1} more)" : ""));
+        return values;
     }
 
     /// <summary>The file's bytes for these values, keys in ordinal order, indented.</summary>
@@ -83,20 +72,5 @@ public static class PrefsJson
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
-    }
-
-    private static string Describe(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
-        JsonValueKind.Null => "null",
-        _ => e.GetRawText(),
-    };
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message.TrimEnd('.');
     }
 }

@@ -99,8 +99,8 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"Level1\": 1, \"Music\": ", "line 1")]
-    [InlineData("", "not valid JSON")]
+    [InlineData("{\"Level1\": 1, \"Music\": ", "prefs.json:1: $")]
+    [InlineData("", "malformed JSON")]
     [InlineData("[1, 2]", "expected an object")]
     [InlineData("{\"Level1\": 1.5}", "$.Level1")]
     [InlineData("{\"Level1\": 3000000000}", "$.Level1")]
