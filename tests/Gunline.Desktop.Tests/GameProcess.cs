@@ -7,14 +7,43 @@ namespace Gunline.Desktop.Tests;
 public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
+    private readonly System.Text.StringBuilder _seen = new();
     private readonly Task<string> _stdout;
     private readonly Task<string> _stderr;
 
     private GameProcess(Process process)
     {
         _process = process;
-        _stdout = process.StandardOutput.ReadToEndAsync();
+        _stdout = Task.Run(ReadOutput);
         _stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    // standard output line by line, so a test can wait for a line while the game runs
+    private string ReadOutput()
+    {
+        while (_process.StandardOutput.ReadLine() is { } line)
+            lock (_seen) _seen.Append(line).Append('\n');
+        lock (_seen) return _seen.ToString();
+    }
+
+    /// <summary>What the game has printed on standard output so far.</summary>
+    public string OutputSoFar
+    {
+        get { lock (_seen) return _seen.ToString(); }
+    }
+
+    /// <summary>Waits until the game has printed <paramref name="text"/> after the first <paramref name="from"/> characters.</summary>
+    public void WaitForOutput(string text, int seconds, int from = 0)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var seen = OutputSoFar;
+            if (seen.IndexOf(text, Math.Min(from, seen.Length), StringComparison.Ordinal) >= 0) return;
+            if (_process.HasExited || DateTime.UtcNow > until)
+                throw new TimeoutException($"the game did not print '{text}' within {seconds} s; it printed:\n{seen}");
+            Thread.Sleep(50);
+        }
     }
 
     public int Id => _process.Id;

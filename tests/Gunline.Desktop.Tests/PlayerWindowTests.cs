@@ -18,6 +18,8 @@ public class PlayerWindowTests
         Display.Require();
         using var data = new TempFolder();
         using var game = Window.Open(data, "--scene", "Level1");
+        game.WaitForScreen("Level1", "-");
+        Thread.Sleep(500);
         var before = game.YellowAround(1168, 602, 70);  // the fire button's yellow ring (canvas 1168, 118)
         game.Hold("d", 1200);                             // run right for a while on the keyboard
         Thread.Sleep(900);                                // the fade lasts 0.6 s
@@ -36,15 +38,17 @@ public class PlayerWindowTests
         Display.Require();
         using var data = new TempFolder();
         using var game = Window.Open(data);
-        game.Hold("Return", 80);  // skips the splash
-        Thread.Sleep(1500);
-        game.Hold("Return", 80);  // Play (the focus starts on it)
-        Thread.Sleep(500);
-        game.Hold("Right", 80);   // the second hero
+        game.WaitForScreen("Splash", "-");
+        game.Hold("Return", 80);               // skips the splash
+        game.WaitForScreen("Menu", "Play");    // the focus starts on Play
         game.Hold("Return", 80);
-        Thread.Sleep(1800);       // the level list comes up a second later
-        game.Hold("Return", 80);  // level 1, the first open one
-        Thread.Sleep(7000);       // the loading screen's four seconds and the reading
+        game.WaitForScreen("Menu", "Player1"); // the hero cards
+        game.Hold("Right", 80);                // the second hero
+        game.WaitForScreen("Menu", "Player2");
+        game.Hold("Return", 80);
+        game.WaitForScreen("Menu", "LevelButton"); // the level list comes up a second later
+        game.Hold("Return", 80);               // level 1, the first open one
+        game.WaitForScreen("Level1", "-", 60); // through the loading screen
         var run = game.Quit();
         Assert.Contains("\"scene\":\"Level1\"", run.Stdout);
         Assert.Contains("\"SelectedPlayer\": 2", Prefs(data));
@@ -57,15 +61,19 @@ public class PlayerWindowTests
         using var data = new TempFolder();
         using (var game = Window.Open(data, "--scene", "Menu"))
         {
+            game.WaitForScreen("Menu", "Play");
             game.Hold("Down", 80);    // Options
+            game.WaitForScreen("Menu", "Settings");
             game.Hold("Return", 80);  // folds out
             Thread.Sleep(300);
             game.Hold("Right", 80);   // the music volume slider
+            game.WaitForScreen("Menu", "MusicVolume");
             for (int i = 0; i < 10; i++) game.Hold("Left", 60);
             game.Hold("Down", 80);    // the effects volume slider: halfway down
+            game.WaitForScreen("Menu", "EffectsVolume");
             for (int i = 0; i < 5; i++) game.Hold("Left", 60);
             game.Hold("Escape", 80);  // folds the options in again
-            Thread.Sleep(300);
+            game.WaitForScreen("Menu", "Play");
             var run = game.Quit();
             Assert.True(run.ExitCode == 0, run.ToString());
         }
@@ -116,6 +124,7 @@ public class PlayerWindowTests
         private readonly GameProcess _game;
         private readonly string _id;
         private GameResult? _result;
+        private int _seenUpTo;
 
         private Window(GameProcess game, string id)
         {
@@ -125,13 +134,28 @@ public class PlayerWindowTests
 
         public static Window Open(TempFolder data, params string[] args)
         {
-            var game = GameProcess.Start(args.Concat(new[] { "--size", "1280x720", "--no-sound", "--data-dir", data.Path }));
+            var trace = new Dictionary<string, string> { ["GUNLINE_TRACE_SCREENS"] = "1" };
+            var game = GameProcess.Start(args.Concat(new[] { "--size", "1280x720", "--no-sound", "--data-dir", data.Path }), trace);
             Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(), "--name", "^Gunline$");
             Thread.Sleep(1500); // the first frames are drawn; the window may have been made anew meanwhile, so look again
             var id = Xdo("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(), "--name", "^Gunline$").Split('\n')[0].Trim();
             Xdo("windowfocus", "--sync", id);
             Thread.Sleep(200);
             return new Window(game, id);
+        }
+
+        /// <summary>
+        /// Waits until the game shows <paramref name="scene"/> with <paramref name="focus"/> focused (the line the game
+        /// prints with GUNLINE_TRACE_SCREENS=1), later than the screen waited for last: a loaded machine draws
+        /// slowly, and a key pressed before its screen is up would be lost.
+        /// </summary>
+        public void WaitForScreen(string scene, string focus, int seconds = 30)
+        {
+            var line = $"screen: {scene} focus: {focus}\n";
+            _game.WaitForOutput(line, seconds, _seenUpTo);
+            var seen = _game.OutputSoFar;
+            _seenUpTo = seen.IndexOf(line, Math.Min(_seenUpTo, seen.Length), StringComparison.Ordinal) + line.Length;
+            Thread.Sleep(100);
         }
 
         public bool HasExited

@@ -38,6 +38,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     private readonly IInputDriver? _autopilot;
     private readonly BindingEditor _editor;
     private readonly OnScreenControlsFade _fade = new();
+    private readonly ScreenTrace? _trace = ScreenTrace.FromEnvironment();
     private readonly Stopwatch _frameClock = new();
     private SceneRenderer? _renderer;
     private RenderTarget2D? _shotTarget;
@@ -128,6 +129,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         var dt = FixedFrames ? FixedFrame : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _fade.Update(Game.Flow.TouchControlsOption.Read(runtime.Prefs), feed, OnScreenControlsFade.PressedOnControl(scene, feed), (float)gameTime.ElapsedGameTime.TotalSeconds);
         runtime.Frame(dt);
+        if (runtime.Scene != null) _trace?.After(runtime.Scene);
         _framesRun++;
         base.Update(gameTime);
     }
