@@ -1,6 +1,7 @@
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Hosting;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Benchmarks;
 
@@ -29,7 +30,7 @@ public sealed class LevelPlay
     public static ContentLibrary NewLibrary()
     {
         _ = typeof(Game.Autopilot.Autopilot); // the scene files name the game's components
-        return new ContentLibrary();
+        return new ContentLibrary(components: GameComponents.Catalog);
     }
 
     public GameRuntime Runtime { get; }

@@ -5,6 +5,7 @@ using Gunline.Desktop.Sound;
 using Gunline.Game.Flow;
 using Gunline.Platform.Content;
 using Gunline.Platform.Data;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Desktop;
 
@@ -47,8 +48,7 @@ public static class Program
 
     private static int Validate(string? assetsDir)
     {
-        GameAssembly.Get(); // scene files name the game's components
-        var faults = ContentValidator.ValidateAll(assetsDir, more: new ContentValidator.Check[] { CheckBindings, CampaignRoad.Check });
+        var faults = ContentValidator.ValidateAll(assetsDir, components: GameComponents.Catalog, more: new ContentValidator.Check[] { CheckBindings, CampaignRoad.Check });
         foreach (var f in faults) Console.Error.WriteLine(f);
         var root = Path.GetFullPath(assetsDir ?? ContentLibrary.DefaultAssetsDir);
         Console.WriteLine(faults.Count == 0 ? $"{root}: no faults" : $"{root}: {faults.Count} fault(s)");

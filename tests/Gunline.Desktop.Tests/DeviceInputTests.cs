@@ -207,11 +207,11 @@ public class QuickKeyCatcherTests
     [Fact]
     public void AKeyTappedSinceTheLastReadIsDownForOneRead()
     {
-        QuickKeyCatcher.Clear();
-        QuickKeyCatcher.KeyWentDown(13);
-        QuickKeyCatcher.KeyWentDown(0x7fff); // a key it does not know: read once a frame as before
-        var first = QuickKeyCatcher.Merge(new KeyboardState(Keys.A));
+        var catcher = new QuickKeyCatcher();
+        catcher.KeyWentDown(13);
+        catcher.KeyWentDown(0x7fff); // a key it does not know: read once a frame as before
+        var first = catcher.Merge(new KeyboardState(Keys.A));
         Assert.Equal(new[] { Keys.Enter, Keys.A }, first.GetPressedKeys().Order());
-        Assert.Equal(new[] { Keys.A }, QuickKeyCatcher.Merge(new KeyboardState(Keys.A)).GetPressedKeys());
+        Assert.Equal(new[] { Keys.A }, catcher.Merge(new KeyboardState(Keys.A)).GetPressedKeys());
     }
 }

@@ -7,6 +7,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Rendering;
 using SkiaSharp;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Desktop.Tests;
 
@@ -74,9 +75,8 @@ public class GroundScreenshotTests
     // the level's solid ground, as the scene file lays it out
     private static GroundLine LevelGround(string level)
     {
-        _ = GameAssembly.Get();
         var rt = new GameRuntime();
-        var library = new ContentLibrary(Path.Combine(GameProcess.GameFolder, "assets"));
+        var library = new ContentLibrary(Path.Combine(GameProcess.GameFolder, "assets"), components: GameComponents.Catalog);
         var scene = rt.Use(library.BuildScene(rt, level));
         return GroundLine.Of(scene);
     }

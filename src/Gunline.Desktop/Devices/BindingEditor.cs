@@ -1,5 +1,7 @@
 using Gunline.Platform.Input;
 using Microsoft.Xna.Framework.Input;
+using System.Collections.Immutable;
+using System.Collections.Frozen;
 
 namespace Gunline.Desktop.Devices;
 
@@ -14,8 +16,8 @@ public sealed class BindingEditor : IBindingEditor
 {
     private enum Context { Foot, Car, Both }
 
-    private static readonly (string Id, string Label, bool OnPad, Context Context, bool Listed)[] Table =
-    {
+    private static readonly ImmutableArray<(string Id, string Label, bool OnPad, Context Context, bool Listed)> Table =
+    [
         ("moveLeft", "Move left", false, Context.Both, true),
         ("moveRight", "Move right", false, Context.Both, true),
         ("Jump", "Jump", true, Context.Foot, true),
@@ -29,15 +31,15 @@ public sealed class BindingEditor : IBindingEditor
         ("escape", "Pause / back", true, Context.Both, true),
         ("fullscreen", "Full screen", false, Context.Both, false),
         ("debug", "Debug overlay", false, Context.Both, false),
-    };
+    ];
 
-    private static readonly HashSet<(string, string)> MeantToShare = new()
+    private static readonly FrozenSet<(string, string)> MeantToShare = new[]
     {
         ("Forward", "moveRight"), ("moveRight", "Forward"), ("Reverse", "moveLeft"), ("moveLeft", "Reverse"),
-    };
+    }.ToFrozenSet();
 
     // the stick directions are not buttons a player binds
-    private static readonly Buttons[] PadButtons = Enum.GetValues<Buttons>().Where(b => !b.ToString().Contains("Thumbstick", StringComparison.Ordinal)).ToArray();
+    private static readonly ImmutableArray<Buttons> PadButtons = [.. Enum.GetValues<Buttons>().Where(b => !b.ToString().Contains("Thumbstick", StringComparison.Ordinal))];
 
     private readonly InputBindings _bindings;
     private readonly string _defaultsPath;

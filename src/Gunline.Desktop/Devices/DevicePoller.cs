@@ -5,12 +5,14 @@ using Microsoft.Xna.Framework.Input.Touch;
 namespace Gunline.Desktop.Devices;
 
 /// <summary>Reads the keyboard, the mouse, touch and every gamepad slot (pads may come and go) once a frame.</summary>
-public sealed class DevicePoller
+public sealed class DevicePoller : IDisposable
 {
     private readonly List<GamePadState> _pads = new();
     private readonly List<TouchLocation> _touches = new();
+    private readonly QuickKeyCatcher _keys = new();
+    private readonly QuickClickCatcher _clicks;
 
-    public DevicePoller() => QuickClickCatcher.Install();
+    public DevicePoller() => _clicks = new QuickClickCatcher(_keys);
 
     public DeviceFrame Poll(GameWindow window, bool active)
     {
@@ -28,8 +30,10 @@ public sealed class DevicePoller
         }
         var mouse = Mouse.GetState(window);
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        if (!active) QuickKeyCatcher.Clear();
-        return new DeviceFrame(active ? QuickKeyCatcher.Merge(Keyboard.GetState()) : default, mouse, inside, _touches, _pads,
-            new System.Numerics.Vector2(bounds.Width, bounds.Height), active, QuickClickCatcher.TakePresses());
+        if (!active) _keys.Clear();
+        return new DeviceFrame(active ? _keys.Merge(Keyboard.GetState()) : default, mouse, inside, _touches, _pads,
+            new System.Numerics.Vector2(bounds.Width, bounds.Height), active, _clicks.TakePresses());
     }
+
+    public void Dispose() => _clicks.Dispose();
 }

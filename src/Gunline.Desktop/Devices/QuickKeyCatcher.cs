@@ -6,38 +6,38 @@ namespace Gunline.Desktop.Devices;
 /// Catches key presses as the window system reports them, between two reads of the keyboard. The keyboard is
 /// read once a frame, so a key tapped and let go between two reads (a quick tap, a slow frame while a level is
 /// read) would go unseen; with this, such a key still reads as down for one frame. It watches the events of the
-/// SDL library the window runs on, through <see cref="QuickClickCatcher"/>'s watch, and knows the keys the menus
+/// SDL library the window runs on, through its <see cref="QuickClickCatcher"/>'s watch, and knows the keys the menus
 /// and the game use (letters, digits, arrows, Enter, Escape, Tab, Space); others are read once a frame as before.
 /// </summary>
-public static class QuickKeyCatcher
+public sealed class QuickKeyCatcher
 {
-    private static readonly object Gate = new();
-    private static readonly HashSet<Keys> Tapped = new();
+    private readonly object _gate = new();
+    private readonly HashSet<Keys> _tapped = new();
 
     /// <summary>Records a key that went down (called from the event watch).</summary>
-    internal static void KeyWentDown(int sdlKeycode)
+    internal void KeyWentDown(int sdlKeycode)
     {
         if (ToKey(sdlKeycode) is not Keys key) return;
-        lock (Gate) Tapped.Add(key);
+        lock (_gate) _tapped.Add(key);
     }
 
     /// <summary>The state read now, with the keys pressed since the last call held for this frame.</summary>
-    public static KeyboardState Merge(KeyboardState now)
+    public KeyboardState Merge(KeyboardState now)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (Tapped.Count == 0) return now;
+            if (_tapped.Count == 0) return now;
             var keys = new HashSet<Keys>(now.GetPressedKeys());
-            keys.UnionWith(Tapped);
-            Tapped.Clear();
+            keys.UnionWith(_tapped);
+            _tapped.Clear();
             return new KeyboardState(keys.ToArray(), now.CapsLock, now.NumLock);
         }
     }
 
     /// <summary>Forgets what was caught (the window lost the focus).</summary>
-    public static void Clear()
+    public void Clear()
     {
-        lock (Gate) Tapped.Clear();
+        lock (_gate) _tapped.Clear();
     }
 
     // SDL key codes: printable keys are their lower-case character, the others carry bit 30

@@ -4,6 +4,7 @@ using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Os;
 using Gunline.Platform.Storage;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Desktop.Hosting;
 
@@ -29,11 +30,10 @@ public sealed class GameSession
 
     public static GameSession Start(LaunchOptions options, ISoundBackend sound, TextWriter notices, string? assetsDir = null)
     {
-        GameAssembly.Get();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var prefs = new FilePreferences(dataDir);
         if (prefs.StartupNotice != null) notices.WriteLine($"gunline: {prefs.StartupNotice}");
-        var content = new ContentLibrary(assetsDir);
+        var content = new ContentLibrary(assetsDir, components: GameComponents.Catalog);
         var runtime = new GameRuntime(prefs)
         {
             SoundBackend = sound,

@@ -77,7 +77,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += (_, _) => SetBackground(false);
         Deactivated += (_, _) => SetBackground(true);
-        if (options.Autopilot) _autopilot = AutopilotFinder.Create(session.Runtime);
+        if (options.Autopilot) _autopilot = new Gunline.Game.Autopilot.Autopilot();
         // Ctrl+C or a polite kill ends the game as closing the window does: the store is saved
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
@@ -181,6 +181,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     {
         _renderer?.Dispose();
         _shotTarget?.Dispose();
+        _poller.Dispose();
         (_sound as IDisposable)?.Dispose();
         base.UnloadContent();
     }

@@ -16,7 +16,7 @@ public static class HeadlessRun
         var host = new HeadlessHost(session.Runtime);
         var frames = options.Frames ?? AutopilotFrameLimit;
         var summary = options.Autopilot
-            ? host.Run(frames, AutopilotFinder.Create(session.Runtime), stopWhenDecided: true)
+            ? host.Run(frames, new Gunline.Game.Autopilot.Autopilot(), stopWhenDecided: true)
             : host.Run(frames);
         session.Save();
         output.WriteLine(summary.ToJsonLine());

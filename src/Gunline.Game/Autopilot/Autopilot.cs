@@ -4,6 +4,7 @@ using Gunline.Platform.Input;
 using Gunline.Platform.Physics;
 using Gunline.Game.Player;
 using Gunline.Game.Contracts;
+using System.Collections.Immutable;
 
 namespace Gunline.Game.Autopilot;
 
@@ -35,7 +36,7 @@ public sealed class Autopilot : IInputDriver
     /// <summary>How long the bot backs off from a wall it stands too close to, for a run-up.</summary>
     public const int BackOffFrames = 20;
 
-    private static readonly string[] EnemyTags = { Tags.AI, Tags.AIPARASHUTE, Tags.ZOMBI, Tags.Eny };
+    private static readonly ImmutableArray<string> EnemyTags = [Tags.AI, Tags.AIPARASHUTE, Tags.ZOMBI, Tags.Eny];
 
     private readonly TerrainProbe _probe = new();
     private float _bestX = float.NegativeInfinity;

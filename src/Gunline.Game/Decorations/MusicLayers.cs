@@ -1,4 +1,5 @@
 using Gunline.Platform.Core;
+using System.Collections.Immutable;
 
 namespace Gunline.Game.Decorations;
 
@@ -16,7 +17,7 @@ public sealed class MusicLayers : Component
     public const string Layer2 = "l2Vol";
     public const string Layer3 = "l3Vol";
 
-    private static readonly string[] Names = [Layer1, Layer2, Layer3];
+    private static readonly ImmutableArray<string> Names = [Layer1, Layer2, Layer3];
 
     /// <summary>The volumes (0 to 1) the layers start at.</summary>
     public float layer1 = 1f;

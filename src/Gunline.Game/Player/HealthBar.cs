@@ -1,6 +1,7 @@
 using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Game.Contracts;
+using System.Collections.Immutable;
 
 namespace Gunline.Game.Player;
 
@@ -13,7 +14,7 @@ namespace Gunline.Game.Player;
 public sealed class HealthBar : HeroHealth
 {
     /// <summary>The weapon bools cleared at death, in the order they are cleared.</summary>
-    public static readonly string[] WeaponBools = { "Uzitwo", "Uzione", "PISTOLone", "PISTOLtwo", "Sniperka", "SHOTGUNN", "M16", "AKM47" };
+    public static readonly ImmutableArray<string> WeaponBools = ["Uzitwo", "Uzione", "PISTOLone", "PISTOLtwo", "Sniperka", "SHOTGUNN", "M16", "AKM47"];
 
     public HealthBar() : base(health: 100f) { }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Gunline.Platform.Core;
 using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
+using System.Collections.Immutable;
 
 namespace Gunline.Platform.Animation;
 
@@ -15,7 +16,7 @@ public static class AnimatorControllerReader
     /// <summary>The part name meaning the animated object itself.</summary>
     public const string SelfPart = ".";
 
-    private static readonly string[] PropertyNames = { "position", "rotation", "scale", "sprite", "active", "visible" };
+    private static readonly ImmutableArray<string> PropertyNames = ["position", "rotation", "scale", "sprite", "active", "visible"];
 
     /// <summary>Reads a controller from text given in code; its faults are added to <paramref name="faults"/>.</summary>
     public static AnimatorController? Read(string name, string file, string json, Func<string, Sprite?>? sprites, List<DataFault> faults)
@@ -145,7 +146,7 @@ public static class AnimatorControllerReader
                 {
                     var partScope = ts.At(part.Name, part.Value);
                     if (!partScope.IsObject()) continue;
-                    partScope.AllowOnly(PropertyNames);
+                    partScope.AllowOnly([.. PropertyNames]);
                     var partPath = part.Name == SelfPart ? "" : part.Name;
                     if (part.Name != SelfPart && part.Name.Split('/').Any(n => n.Length == 0))
                     {
@@ -154,7 +155,7 @@ public static class AnimatorControllerReader
                     }
                     foreach (var prop in part.Value.EnumerateObject())
                     {
-                        var index = Array.IndexOf(PropertyNames, prop.Name);
+                        var index = PropertyNames.IndexOf(prop.Name);
                         if (index < 0) continue;
                         var property = (AnimatedProperty)index;
                         var keys = ReadKeys(partScope.At(prop.Name, prop.Value), property, length, sprites);

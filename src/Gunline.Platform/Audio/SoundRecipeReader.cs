@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gunline.Platform.Data;
+using System.Collections.Immutable;
 
 namespace Gunline.Platform.Audio;
 
@@ -9,8 +10,8 @@ namespace Gunline.Platform.Audio;
 /// </summary>
 public static class SoundRecipeReader
 {
-    private static readonly string[] WaveNames = { "sine", "square", "saw", "triangle", "noise" };
-    private static readonly string[] NoteNames = { "C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B" };
+    private static readonly ImmutableArray<string> WaveNames = ["sine", "square", "saw", "triangle", "noise"];
+    private static readonly ImmutableArray<string> NoteNames = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
 
     /// <summary>Reads and synthesises a sound file into a clip.</summary>
     public static SoundClip? Read(string name, string file, string json, List<DataFault> faults)
@@ -98,7 +99,7 @@ public static class SoundRecipeReader
             "lowpass", "lowpassEnd", "highpass", "resonance", "distortion", "envelope", "repeat", "seed");
         var waveName = s.String("wave", required: true);
         if (waveName == null) return null;
-        var waveIndex = Array.IndexOf(WaveNames, waveName);
+        var waveIndex = WaveNames.IndexOf(waveName);
         if (waveIndex < 0) { s.Fault("wave", $"'{waveName}' is not one of: {string.Join(", ", WaveNames)}"); return null; }
         var wave = (Waveform)waveIndex;
 
@@ -296,7 +297,7 @@ public static class SoundRecipeReader
     {
         hz = 0f;
         if (text.Length < 2) return false;
-        var letter = Array.IndexOf(NoteNames, text[..1]);
+        var letter = NoteNames.IndexOf(text[..1]);
         if (letter < 0) return false;
         var rest = text[1..];
         if (rest[0] == '#') { letter++; rest = rest[1..]; }

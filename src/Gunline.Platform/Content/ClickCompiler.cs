@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using Gunline.Platform.Core;
 using Gunline.Platform.Data;
+using System.Collections.Immutable;
 
 namespace Gunline.Platform.Content;
 
@@ -13,7 +14,7 @@ namespace Gunline.Platform.Content;
 internal sealed class ClickCompiler
 {
     public const string Key = "onClick";
-    private static readonly string[] EntryKeys = { "target", "component", "method", "args" };
+    private static readonly ImmutableArray<string> EntryKeys = ["target", "component", "method", "args"];
 
     private readonly CompileContext _ctx;
     private readonly ValueConverter _values;

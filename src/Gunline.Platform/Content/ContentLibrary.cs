@@ -16,16 +16,18 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _compiling = new();
     private List<string>? _buildList;
+    private TreeBuilder? _spareBuilder;
 
     /// <param name="assetsDir">The assets folder; by default assets/ next to the executable.</param>
     /// <param name="layers">The physics layers objects may use; by default the folder's layers.json (or the standard table without one).</param>
-    /// <param name="components">The component classes files may name; by default those of the loaded Gunline assemblies.</param>
+    /// <param name="components">The component classes files may name; by default the platform's own only (the game
+    /// names its catalogue, which holds its components too).</param>
     public ContentLibrary(string? assetsDir = null, LayerTable? layers = null, ComponentCatalog? components = null)
     {
         AssetsDir = Path.GetFullPath(assetsDir ?? DefaultAssetsDir);
         Assets = new AssetLibrary(AssetsDir);
         Layers = layers ?? ReadLayers(Path.Combine(AssetsDir, "layers.json"), LayerFaults);
-        Components = components ?? ComponentCatalog.Shared;
+        Components = components ?? ComponentCatalog.Platform;
     }
 
     /// <summary>assets/ next to the executable (the build copies it there).</summary>
@@ -122,7 +124,7 @@ public sealed class ContentLibrary
     {
         var file = CompilePrefab(prefab);
         if (file.HasFaults || file.Root == null) throw new DataFaultException(CheckPrefab(prefab));
-        return TreeBuilder.BuildOne(file.Root, new BuildScope());
+        return BuildTree(file.Root, new BuildScope());
     }
 
     /// <summary>Reads and checks a scene in steps, yielding the fraction done (0 to 1) after each; the checked
@@ -205,7 +207,16 @@ public sealed class ContentLibrary
     {
         var blueprint = file.Ids[id];
         return new Template(Path.GetFileNameWithoutExtension(file.File) + "#" + id,
-            _ => TreeBuilder.BuildOne(blueprint, new BuildScope(fallback: fileScope)));
+            _ => BuildTree(blueprint, new BuildScope(fallback: fileScope)));
+    }
+
+    /// <summary>Builds one tree with the spare builder and its grown lists (spawning builds one per shot), or with a
+    /// new builder while another thread's build holds the spare.</summary>
+    private SceneObject BuildTree(ObjectBlueprint blueprint, BuildScope scope)
+    {
+        var builder = Interlocked.Exchange(ref _spareBuilder, null) ?? new TreeBuilder();
+        try { return builder.Build(blueprint, scope); }
+        finally { _spareBuilder = builder; }
     }
 
     private static LayerTable ReadLayers(string path, List<DataFault> faults)

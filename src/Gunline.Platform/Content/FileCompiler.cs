@@ -4,6 +4,7 @@ using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Platform.Data;
 using Gunline.Platform.Rendering;
+using System.Collections.Immutable;
 
 namespace Gunline.Platform.Content;
 
@@ -14,7 +15,7 @@ namespace Gunline.Platform.Content;
 /// </summary>
 internal sealed class FileCompiler
 {
-    private static readonly string[] ObjectKeys = { "id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "set" };
+    private static readonly ImmutableArray<string> ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "set"];
 
     private readonly ContentLibrary _library;
     private readonly bool _isScene;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Gunline.Platform.Data;
 using Gunline.Platform.Os;
+using System.Collections.Immutable;
 
 namespace Gunline.Platform.Content;
 
@@ -15,7 +16,7 @@ public static class SettingsFile
     /// <summary>The page the menu's support button opens: an http or https address, or a page inside the assets folder.</summary>
     public const string SupportPage = "supportPage";
 
-    private static readonly string[] Known = { SupportPage };
+    private static readonly ImmutableArray<string> Known = [SupportPage];
 
     /// <summary>The settings (none when the file is missing); every fault goes to <paramref name="faults"/>.</summary>
     public static Dictionary<string, string> Read(string path, string assetsDirectory, List<DataFault> faults)
@@ -33,7 +34,7 @@ public static class SettingsFile
                     foreach (var p in doc.RootElement.EnumerateObject())
                     {
                         var at = root.At(p.Name, p.Value);
-                        if (Array.IndexOf(Known, p.Name) < 0) { at.Fault($"unknown setting '{p.Name}' (known: {string.Join(", ", Known)})"); continue; }
+                        if (Known.IndexOf(p.Name) < 0) { at.Fault($"unknown setting '{p.Name}' (known: {string.Join(", ", Known)})"); continue; }
                         if (p.Value.ValueKind != JsonValueKind.String) { at.Fault($"a setting is a string, found {JsonScope.Describe(p.Value)}"); continue; }
                         var value = p.Value.GetString()!;
                         if (p.Name == SupportPage && value.Length > 0 && !IsAddress(value, assetsDirectory, out var why)) { at.Fault(why!); continue; }

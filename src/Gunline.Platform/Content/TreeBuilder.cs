@@ -13,24 +13,18 @@ internal sealed class TreeBuilder
 {
     private readonly List<Pending> _assignments = new();
 
-    // spawning builds a tree per shot: one builder (and its grown list) is kept for the next, per thread
-    [ThreadStatic] private static TreeBuilder? _spare;
-
-    /// <summary>One tree, complete.</summary>
-    public static SceneObject BuildOne(ObjectBlueprint blueprint, BuildScope scope)
+    /// <summary>One tree, complete. The builder is ready for the next tree afterwards (spawning builds one per shot).</summary>
+    public SceneObject Build(ObjectBlueprint blueprint, BuildScope scope)
     {
-        var builder = _spare ?? new TreeBuilder();
-        _spare = null; // a build started meanwhile gets a builder of its own
         try
         {
-            var root = builder.Create(blueprint, scope);
-            builder.AssignAll();
+            var root = Create(blueprint, scope);
+            AssignAll();
             return root;
         }
         finally
         {
-            builder._assignments.Clear();
-            _spare = builder;
+            _assignments.Clear();
         }
     }
 

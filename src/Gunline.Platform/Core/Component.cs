@@ -22,6 +22,7 @@ public abstract class Component
     // the scene's start list: where this component stands in it (by when it joined the scene) and whether it is in it
     internal long StartOrder;
     internal bool AwaitingStart;
+    /// <summary>Set when the component joins a scene.</summary>
     internal HookSet Hooks = null!;
 
     // this component's pending delayed calls and running routines, so its scheduler ends them without a search

@@ -10,7 +10,8 @@ namespace Gunline.Platform.Core;
 /// Owns the running scene and everything that outlasts it (clock, time scale, input, store, sound output).
 ///
 /// One rendered frame, in this order:
-/// 1. Input: the devices' feed is taken into the virtual-input registry; the on-screen controls run their
+/// 1. Input: the devices' feed is taken into the virtual-input registry; the scene's services take their turn
+///    (the UI pointer driver turns pointers into clicks, drags and focus); then the on-screen controls run their
 ///    input phase (they write the virtual axes and buttons and move the aim thumb).
 /// 2. Physics: scaled time accumulates; while a fixed step (0.02 s) is owed, at most <see cref="MaxCatchUpSteps"/>
 ///    times: start what is pending; the physics step of every enabled component on an active object; the
@@ -36,6 +37,9 @@ public sealed class GameRuntime
     }
 
     public GameClock Clock { get; } = new();
+
+    /// <summary>Which hooks each component type overrides.</summary>
+    internal HookTable Hooks { get; } = new();
     public InputRegistry Input { get; } = new();
     public IPreferences Prefs { get; set; }
     public SoundOutput Sound { get; } = new();

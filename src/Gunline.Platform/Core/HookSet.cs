@@ -1,20 +1,15 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Gunline.Platform.Core;
 
-/// <summary>Which hooks a component type overrides; looked up once per type.</summary>
+/// <summary>Which hooks a component type overrides (the runtime's <see cref="HookTable"/> keeps one per type).</summary>
 internal sealed class HookSet
 {
-    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
-
     public bool Frame, LateFrame, Physics, Input, Contact, TriggerEnter, TriggerStay, TriggerLeave, Background, EnabledChange;
 
     public bool AnyEvent => Contact || TriggerEnter || TriggerStay || TriggerLeave;
 
-    public static HookSet For(Type type) => Cache.GetOrAdd(type, Build);
-
-    private static HookSet Build(Type type)
+    public static HookSet Build(Type type)
     {
         bool Over(string name) =>
             type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)

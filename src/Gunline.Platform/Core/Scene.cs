@@ -14,6 +14,7 @@ public sealed class Scene
 
     private readonly List<SceneObject> _roots = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<ISceneService> _services = new();
     private readonly List<Component> _frame = new();
     private readonly List<Component> _lateFrame = new();
     private readonly List<Component> _physics = new();
@@ -55,6 +56,16 @@ public sealed class Scene
 
     /// <summary>The active object tagged "MainCamera", if any.</summary>
     public SceneObject? MainCamera => FindByTag(MainCameraTag);
+
+    /// <summary>The scene's service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T Service<T>(Func<Scene, T> create) where T : class, ISceneService
+    {
+        for (int i = 0; i < _services.Count; i++)
+            if (_services[i] is T found) return found;
+        var made = create(this);
+        _services.Add(made);
+        return made;
+    }
 
     // ---- building ----------------------------------------------------------------------------
 
@@ -121,6 +132,7 @@ public sealed class Scene
 
     internal void RegisterComponent(Component c, bool runCreate)
     {
+        c.Hooks ??= Runtime.Hooks.For(c.GetType());
         _pendingAdd.Add(c);
         c.StartOrder = _startOrder++;
         c.AwaitingStart = true;
@@ -328,7 +340,11 @@ public sealed class Scene
         if (at <= _startIndex) _startIndex++;
     }
 
-    internal void RunInputPhase() => RunList(_input, static c => c.CallInputPhase());
+    internal void RunInputPhase()
+    {
+        for (int i = 0; i < _services.Count; i++) _services[i].InputPhase();
+        RunList(_input, static c => c.CallInputPhase());
+    }
 
     internal void RunPhysicsSteps() => RunList(_physics, static c => c.CallPhysicsStep());
 

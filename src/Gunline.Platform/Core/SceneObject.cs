@@ -181,7 +181,6 @@ public sealed class SceneObject
     {
         if (component.Owner != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Owner.Name}'");
         component.Owner = this;
-        component.Hooks = HookSet.For(component.GetType());
         _components.Add(component);
         Scene?.RegisterComponent(component, runCreate: true);
         return component;

@@ -9,7 +9,7 @@ namespace Gunline.Platform.UI;
 /// start of every frame's input phase, before the on-screen controls run; a part whose place is unchanged is
 /// not touched. So anything that records a UI
 /// position on start (the aiming code and the aim thumb) sees the laid-out place.
-/// In its input phase the canvas also lets the scene's <see cref="UiPointerDriver"/> turn pointers into clicks.
+/// While enabled it is one of the canvases the scene's <see cref="UiPointerDriver"/> lays out and turns pointers into clicks on.
 /// </summary>
 public sealed class UiCanvas : Component
 {
@@ -48,12 +48,6 @@ public sealed class UiCanvas : Component
     protected override void OnDisabled()
     {
         if (Owner.Scene != null) UiPointerDriver.Of(Owner.Scene).Unregister(this);
-    }
-
-    protected override void OnInputPhase()
-    {
-        EnsureLaidOut();
-        UiPointerDriver.Of(Scene).RunOnce();
     }
 
     /// <summary>Lays the canvas out unless that already happened in this frame.</summary>

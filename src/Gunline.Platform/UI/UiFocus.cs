@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gunline.Platform.Core;
 using Gunline.Platform.Input;
 
@@ -18,17 +17,16 @@ namespace Gunline.Platform.UI;
 /// </summary>
 public sealed class UiFocus
 {
-    private static readonly ConditionalWeakTable<Scene, UiFocus> All = new();
-
     private readonly Scene _scene;
     private readonly List<Component> _candidates = new();
     private readonly Dictionary<int, Vector2> _pointersBefore = new();
     private Component? _current;
     private bool _byDefault;
 
-    private UiFocus(Scene scene) => _scene = scene;
+    internal UiFocus(Scene scene) => _scene = scene;
 
-    public static UiFocus Of(Scene scene) => All.GetValue(scene, static s => new UiFocus(s));
+    /// <summary>The focus of a scene's UI (kept by its <see cref="UiPointerDriver"/>).</summary>
+    public static UiFocus Of(Scene scene) => UiPointerDriver.Of(scene).Focus;
 
     /// <summary>The control with the focus: a <see cref="ButtonWidget"/> or a <see cref="Slider"/>, or null.</summary>
     public Component? Current => _current;

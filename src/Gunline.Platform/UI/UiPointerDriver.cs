@@ -1,33 +1,36 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gunline.Platform.Core;
 using Gunline.Platform.Input;
 
 namespace Gunline.Platform.UI;
 
 /// <summary>
-/// Turns the pointers of the input feed into button hover, press and click, once per frame for one scene
-/// (run by the first canvas whose input phase comes up). A pointer that goes down over a button presses it;
+/// Turns the pointers of the input feed into button hover, press and click, once per frame for one scene: a
+/// service of the scene, run by the runtime at the start of each frame's input phase. A pointer that goes down over a button presses it;
 /// it clicks when that pointer comes up (or vanishes, as a lifted finger does) over the same button. A pointer
 /// that goes down on an interactable slider drags its value until it comes up. Then the keys and pads move the
 /// focus (<see cref="UiFocus"/>). The desktop only fills the input feed; tests may call <see cref="Update"/> themselves.
 /// </summary>
-public sealed class UiPointerDriver
+public sealed class UiPointerDriver : ISceneService
 {
-    private static readonly ConditionalWeakTable<Scene, UiPointerDriver> Drivers = new();
-
     private readonly Scene _scene;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<Press> _presses = new();
     private readonly List<ButtonWidget> _hovered = new();
     private readonly List<ButtonWidget> _shownPressed = new();
     private readonly List<(int PointerId, Slider Slider)> _drags = new();
-    private long _lastFrame = -1;
 
-    private UiPointerDriver(Scene scene) => _scene = scene;
+    private UiPointerDriver(Scene scene)
+    {
+        _scene = scene;
+        Focus = new UiFocus(scene);
+    }
 
     /// <summary>The driver of a scene (made on first use; it ends with the scene).</summary>
-    public static UiPointerDriver Of(Scene scene) => Drivers.GetValue(scene, static s => new UiPointerDriver(s));
+    public static UiPointerDriver Of(Scene scene) => scene.Service(static s => new UiPointerDriver(s));
+
+    /// <summary>Which control of the scene's UI has the focus of the keys and pads.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The scene's active canvases in drawing order.</summary>
     public IReadOnlyList<UiCanvas> Canvases
@@ -49,16 +52,13 @@ public sealed class UiPointerDriver
     /// <summary>The button a click at this canvas point would reach, or null.</summary>
     public ButtonWidget? ButtonAt(Vector2 canvasPoint) => UiHitTester.FindButton(Canvases, canvasPoint);
 
-    /// <summary>Lays out every canvas and takes this frame's pointers, unless that already happened in this frame.</summary>
-    internal void RunOnce()
+    /// <summary>Lays out every canvas, takes this frame's pointers, then moves the focus for the keys and pads.</summary>
+    public void InputPhase()
     {
-        var frame = _scene.Runtime.Clock.FrameCount;
-        if (frame == _lastFrame) return;
-        _lastFrame = frame;
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].EnsureLaidOut();
         var feed = _scene.Runtime.Input.Feed;
         Update(feed.Pointers);
-        UiFocus.Of(_scene).Update(feed);
+        Focus.Update(feed);
     }
 
     /// <summary>Takes one frame's pointers: releases click, new presses press, hover and pressed looks follow.</summary>
@@ -94,7 +94,7 @@ public sealed class UiPointerDriver
             if (UiHitTester.FindTarget(Canvases, p.Position)?.Get<Slider>() is { Settable: true } slid)
             {
                 slid.SetFromPoint(p.Position);
-                UiFocus.Of(_scene).Focus(slid);
+                Focus.Focus(slid);
                 if (p.Down) _drags.Add((p.Id, slid));
                 continue;
             }

@@ -5,6 +5,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Hosting;
 using Gunline.Platform.Rendering;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Desktop.Tests.Drawing;
 
@@ -16,7 +17,7 @@ public class DrawListTests
     private static (GameRuntime Runtime, HeadlessHost Host) Level(string scene)
     {
         var rt = new GameRuntime();
-        new ContentLibrary().Attach(rt);
+        new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
         return (rt, new HeadlessHost(rt).Open(scene));
     }
 

@@ -3,6 +3,7 @@ using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Num = System.Numerics;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Desktop.Tests.Feel;
 
@@ -20,7 +21,7 @@ internal sealed class HeroStage
     private static readonly Lazy<ContentLibrary> Shipped = new(() =>
     {
         _ = typeof(HealthBar); // the game's components are in the catalogue once its assembly is loaded
-        return new ContentLibrary(Path.Combine(GameProcess.GameFolder, "assets"));
+        return new ContentLibrary(Path.Combine(GameProcess.GameFolder, "assets"), components: GameComponents.Catalog);
     });
 
     public static ContentLibrary Content => Shipped.Value;

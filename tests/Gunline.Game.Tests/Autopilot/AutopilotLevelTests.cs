@@ -3,6 +3,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Hosting;
 using Gunline.Platform.Storage;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Autopilot;
 
@@ -15,7 +16,7 @@ public class AutopilotLevelTests
     public static TheoryData<string, int> BuiltLevels()
     {
         var data = new TheoryData<string, int>();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         for (int n = 1; n <= 22; n++)
         {
             if (!content.SceneExists("Level" + n)) continue;
@@ -34,7 +35,7 @@ public class AutopilotLevelTests
             var prefs = new FilePreferences(dataDir);
             prefs.SetInt("SelectedPlayer", hero);
             var rt = new GameRuntime(prefs);
-            new ContentLibrary().Attach(rt);
+            new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
             var host = new HeadlessHost(rt).Open(level);
 
             var bot = new Game.Autopilot.Autopilot();
@@ -66,7 +67,7 @@ public class AutopilotLevelTests
     public void TheSplashHandsOverToTheMenuWithin600Frames()
     {
         var rt = new GameRuntime();
-        new ContentLibrary().Attach(rt);
+        new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
         var summary = new HeadlessHost(rt).Open("Splash").Run(600);
         Assert.Equal("Menu", summary.Scene);
     }

@@ -25,7 +25,7 @@ public class EnemyStatusTests
     public void EveryShippedEnemyIsAliveUntilItsHealthRunsOut(string prefab)
     {
         var rt = new GameRuntime();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         content.Attach(rt);
         var scene = rt.NewScene("Test");
         var root = scene.Add(content.Instantiate(prefab));

@@ -22,7 +22,7 @@ public class AnimatorParameterTests
     public static TheoryData<string, int> Levels()
     {
         var data = new TheoryData<string, int>();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         for (int n = 1; n <= 22; n++)
             if (content.SceneExists(PrefKeys.LevelScene(n))) data.Add(PrefKeys.LevelScene(n), 1 + n % 4);
         return data;
@@ -35,7 +35,7 @@ public class AnimatorParameterTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.SelectedPlayer, hero);
         var rt = new GameRuntime(prefs);
-        new ContentLibrary().Attach(rt);
+        new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
         var host = new HeadlessHost(rt).Open(level);
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         var bot = new Game.Autopilot.Autopilot();
@@ -65,7 +65,7 @@ public class AnimatorParameterTests
     public void EveryParameterAnEnemyWritesIsDeclaredByItsAnimatorsController(string prefab)
     {
         var rt = new GameRuntime();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         content.Attach(rt);
         var scene = rt.NewScene("Test");
         var root = scene.Add(content.Instantiate(prefab));

@@ -6,6 +6,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Data;
 using Gunline.Platform.Hosting;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Content;
 
@@ -133,7 +134,7 @@ public class MutationRobustnessTests
             File.WriteAllBytes(target, m.Apply(File.ReadAllBytes(target)));
 
             IReadOnlyList<DataFault> faults;
-            try { faults = ContentValidator.ValidateAll(copy); }
+            try { faults = ContentValidator.ValidateAll(copy, components: GameComponents.Catalog); }
             catch (Exception e) { return $"validate crashed: {e}"; }
             foreach (var f in faults)
             {
@@ -144,7 +145,7 @@ public class MutationRobustnessTests
             try
             {
                 var rt = new GameRuntime(seed: 7);
-                new ContentLibrary(copy).Attach(rt);
+                new ContentLibrary(copy, components: GameComponents.Catalog).Attach(rt);
                 new HeadlessHost(rt).Open(m.Scene).Run(Frames, new RandomInputDriver(11));
             }
             catch (DataFaultException e)

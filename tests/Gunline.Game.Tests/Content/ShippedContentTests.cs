@@ -6,6 +6,7 @@ using Gunline.Platform.Rendering;
 using Gunline.Platform.UI;
 using Xunit;
 using Gunline.Platform.Data;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Content;
 
@@ -18,7 +19,7 @@ public class ShippedContentTests
     public void SandboxLoadsHeadlessAndRuns600Frames()
     {
         var rt = new GameRuntime();
-        new ContentLibrary().Attach(rt);
+        new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
         Assert.Equal(25, rt.Scenes.BuildList.Count);
         Assert.Equal(("Splash", "Level22"), (rt.Scenes.BuildList[0], rt.Scenes.BuildList[24]));
 
@@ -50,7 +51,7 @@ public class ShippedContentTests
             Assert.Contains("\"fill\": \"healthFill\"", text);
             File.WriteAllText(file, text.Replace("\"type\": \"CameraView\"", "\"type\": \"CameraLens\"").Replace("\"fill\": \"healthFill\"", "\"fill\": \"healthFil\""));
 
-            var faults = ContentValidator.ValidateAll(copy);
+            var faults = ContentValidator.ValidateAll(copy, components: GameComponents.Catalog);
 
             Assert.Equal(
                 new[] { "$.objects[0].components[0].type", "$.objects[8].children[0].children[1].components[2].fill" },
@@ -60,7 +61,7 @@ public class ShippedContentTests
             Assert.Contains("dangling reference: no object with id 'healthFil'", faults[1].Reason);
 
             var rt = new GameRuntime();
-            new ContentLibrary(copy).Attach(rt);
+            new ContentLibrary(copy, components: GameComponents.Catalog).Attach(rt);
             var e = Assert.Throws<DataFaultException>(() => rt.LoadNow("Sandbox"));
             Assert.Contains("CameraLens", e.Message);
             Assert.Contains("healthFil", e.Message);
@@ -87,7 +88,7 @@ public class ShippedContentTests
     [Fact]
     public void EveryShippedSceneAndPrefabIsValid()
     {
-        var faults = ContentValidator.ValidateAll(Shipped);
+        var faults = ContentValidator.ValidateAll(Shipped, components: GameComponents.Catalog);
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }

@@ -4,6 +4,7 @@ using Gunline.Platform.Hosting;
 using Gunline.Platform.Physics;
 using Gunline.Platform.Rendering;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Content;
 
@@ -19,7 +20,7 @@ public class ShippedSceneryTests
     public static TheoryData<string> Levels()
     {
         var data = new TheoryData<string>();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         for (int n = 1; n <= 22; n++)
             if (content.SceneExists("Level" + n)) data.Add("Level" + n);
         return data;
@@ -30,7 +31,7 @@ public class ShippedSceneryTests
     public void EveryPropNearTheGroundStandsOnIt(string level)
     {
         var rt = new GameRuntime();
-        new ContentLibrary().Attach(rt);
+        new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
         new HeadlessHost(rt).Open(level).Run(1);
         var scene = rt.Scene!;
         var ground = GroundLine.Of(scene);

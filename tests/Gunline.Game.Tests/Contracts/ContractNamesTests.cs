@@ -40,7 +40,7 @@ public class ContractNamesTests
     public void LevelKeysAreTheLevelScenesOfTheBuildList()
     {
         var rt = new Gunline.Platform.Core.GameRuntime();
-        new ContentLibrary().Attach(rt);
+        new ContentLibrary(components: GameComponents.Catalog).Attach(rt);
         var levels = rt.Scenes.BuildList.Where(n => n.StartsWith(PrefKeys.LevelPrefix, StringComparison.Ordinal)).ToList();
 
         Assert.Equal(Enumerable.Range(1, levels.Count).Select(PrefKeys.LevelScene), levels);

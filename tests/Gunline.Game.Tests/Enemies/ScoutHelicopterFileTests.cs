@@ -4,6 +4,7 @@ using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Rendering;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Enemies;
 
@@ -25,7 +26,7 @@ public class ScoutHelicopterFileTests
     public void It_flies_in_hovers_off_the_hero_and_its_rounds_come_down_on_him_then_nine_hits_leave_a_burning_wreck_on_the_ground()
     {
         var rt = new GameRuntime();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         content.Attach(rt);
         var scene = rt.Use(content.BuildSceneFromText(rt, "Fixture", Level));
         var heli = scene.FindByName("ScoutHelicopter")!;

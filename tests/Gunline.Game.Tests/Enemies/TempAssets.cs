@@ -1,5 +1,6 @@
 using Gunline.Game.Enemies;
 using Gunline.Platform.Content;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Enemies;
 
@@ -30,7 +31,7 @@ internal sealed class TempAssets : IDisposable
     public ContentLibrary Library()
     {
         _ = typeof(EnemyBrain);
-        return new ContentLibrary(Root, components: ComponentCatalog.Shared);
+        return new ContentLibrary(Root, components: GameComponents.Catalog);
     }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);

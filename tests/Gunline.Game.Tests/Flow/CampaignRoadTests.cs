@@ -2,6 +2,7 @@ using Gunline.Game.Flow;
 using Gunline.Platform.Content;
 using Gunline.Platform.Data;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Flow;
 
@@ -37,7 +38,7 @@ public sealed class CampaignRoadTests : IDisposable
     {
         _ = typeof(CampaignRoad); // the game's components are in the catalogue
         var faults = new List<DataFault>();
-        CampaignRoad.Check(new ContentLibrary(_root, components: ComponentCatalog.Shared), faults);
+        CampaignRoad.Check(new ContentLibrary(_root, components: GameComponents.Catalog), faults);
         return faults;
     }
 

@@ -4,6 +4,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Flow;
 
@@ -16,7 +17,7 @@ public class LevelPanelKeysTests
     public void WhilePlayingNothingHasTheFocusAndThePausePanelIsRunByKeys(string level)
     {
         var rt = new GameRuntime(new MemoryPreferences());
-        var content = new ContentLibrary(AssetsFolder());
+        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow(level);
         Step(rt, 3);

@@ -5,6 +5,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Flow;
 
@@ -63,7 +64,7 @@ public class LevelSettingsTests
         var rt = new GameRuntime(prefs);
         var backend = new RecordingBackend(rt.Clock);
         rt.SoundBackend = backend;
-        var content = new ContentLibrary(AssetsFolder());
+        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow(scene);
         rt.Frame(1f / 60f);

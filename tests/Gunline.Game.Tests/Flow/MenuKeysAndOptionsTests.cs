@@ -8,6 +8,7 @@ using Gunline.Platform.Os;
 using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Flow;
 
@@ -232,7 +233,7 @@ public class MenuKeysAndOptionsTests
     private static GameRuntime Open(string scene, IPreferences? prefs = null, IDisplay? display = null, IBindingEditor? bindings = null, IBrowser? browser = null)
     {
         var rt = new GameRuntime(prefs ?? new MemoryPreferences()) { Display = display, Bindings = bindings, Browser = browser };
-        var content = new ContentLibrary(AssetsFolder());
+        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
         rt.AssetsDirectory = content.AssetsDir;
         rt.Settings = new Dictionary<string, string> { [Buttons.SupportPageSetting] = "support.html" };
         content.Attach(rt);

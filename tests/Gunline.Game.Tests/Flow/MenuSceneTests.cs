@@ -7,6 +7,7 @@ using Gunline.Platform.Input;
 using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Flow;
 
@@ -84,7 +85,7 @@ public class MenuSceneTests
     private static GameRuntime Open(string scene, IPreferences? prefs = null)
     {
         var rt = new GameRuntime(prefs ?? new MemoryPreferences());
-        var content = new ContentLibrary(AssetsFolder());
+        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow(scene);
         rt.Frame(1f / 60f);

@@ -3,6 +3,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Flow;
 
@@ -15,7 +16,7 @@ public class ShippedLoadingTests
     public void TheBarClimbsInSmallStepsAsTheLevelIsReadAndReachesAHundredPercent(string level)
     {
         var rt = new GameRuntime(new MemoryPreferences());
-        var content = new ContentLibrary(AssetsFolder());
+        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow("Menu");
         rt.Frame(1f / 60f);

@@ -3,6 +3,7 @@ using Gunline.Game.Level;
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Level;
 
@@ -35,7 +36,7 @@ public sealed class LevelFileTests : IDisposable
     public void A_level_file_names_the_cyrillic_cameras_and_wires_the_zones()
     {
         _ = typeof(Сamera2);
-        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+        var library = new ContentLibrary(_assets, components: GameComponents.Catalog);
         var rt = new GameRuntime();
         var scene = rt.Use(library.BuildSceneFromText(rt, "Fixture", Level));
 

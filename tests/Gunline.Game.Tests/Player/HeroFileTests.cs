@@ -5,6 +5,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Game.Contracts;
 
 namespace Gunline.Game.Tests.Player;
 
@@ -68,7 +69,7 @@ public sealed class HeroFileTests : IDisposable
     public void A_hero_wired_in_a_level_file_fires_its_prefab_bullet_and_takes_hits()
     {
         _ = (typeof(HealthBar), typeof(Bullet)); // the game's components are in the catalogue once its assembly is loaded
-        var library = new ContentLibrary(_assets, components: ComponentCatalog.Shared);
+        var library = new ContentLibrary(_assets, components: GameComponents.Catalog);
         var rt = new GameRuntime();
         var scene = rt.Use(library.BuildSceneFromText(rt, "Fixture", Level));
         var hero = scene.FindByName("hero")!;

@@ -1,3 +1,6 @@
+using Gunline.Platform.Content;
+using Gunline.Platform.Core;
+
 namespace Gunline.Platform.Tests.Content;
 
 /// <summary>A throw-away assets folder for loader tests: a tag list, a scene list, one sprite, sound and
@@ -14,6 +17,9 @@ public sealed class AssetsFolder : IDisposable
         Write("sounds/shot.json", """{ "layers": [ { "wave": "noise", "length": 0.05 } ] }""");
         Write("animations/hero.json", """{ "states": { "Idle": {} } }""");
     }
+
+    /// <summary>The platform's components and the test components the fixtures name.</summary>
+    public static ComponentCatalog Components { get; } = new(typeof(Component).Assembly, typeof(AssetsFolder).Assembly);
 
     public string Root { get; }
 

@@ -88,7 +88,7 @@ public class DataFaultTests
         assets.Write("sounds/bad.json", """{ "layers": [] }""");
         assets.Scene("Bad", json);
 
-        var faults = new ContentLibrary(assets.Root).CheckScene("Bad");
+        var faults = new ContentLibrary(assets.Root, components: AssetsFolder.Components).CheckScene("Bad");
 
         var fault = Assert.Single(faults);
         Assert.Equal(assets.PathOf("scenes/Bad.json"), fault.File);
@@ -103,7 +103,7 @@ public class DataFaultTests
         using var assets = new AssetsFolder();
         assets.Scene("Bad", "{\n  \"objects\": [\n    { \"name\": \"a\" }\n    { \"name\": \"b\" }\n  ]\n}");
 
-        var fault = Assert.Single(new ContentLibrary(assets.Root).CheckScene("Bad"));
+        var fault = Assert.Single(new ContentLibrary(assets.Root, components: AssetsFolder.Components).CheckScene("Bad"));
 
         Assert.Contains("malformed JSON", fault.Reason);
         Assert.Equal(4L, fault.Line);
@@ -127,7 +127,7 @@ public class DataFaultTests
             }
             """);
 
-        var faults = new ContentLibrary(assets.Root).CheckScene("Bad");
+        var faults = new ContentLibrary(assets.Root, components: AssetsFolder.Components).CheckScene("Bad");
 
         Assert.Equal(
             new[] { ("$.objects[0].tag", 4), ("$.objects[0].components[0].speed", 6), ("$.objects[0].components[1].type", 7), ("$.objects[0].components[0].target", 6) },
@@ -142,10 +142,10 @@ public class DataFaultTests
         assets.Prefab("B", """{ "children": [ { "prefab": "A" } ] }""");
         assets.Scene("S", """{ "objects": [ { "prefab": "A" } ] }""");
 
-        var faults = new ContentLibrary(assets.Root).CheckScene("S");
+        var faults = new ContentLibrary(assets.Root, components: AssetsFolder.Components).CheckScene("S");
 
         Assert.Contains(faults, f => f.Reason.Contains("prefab 'A' contains itself (A -> B -> A)"));
-        Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
+        Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root, components: AssetsFolder.Components).BuildScene(new GameRuntime(), "S"));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class DataFaultTests
         assets.Prefab("Shell", """{ "components": [ { "type": "LoaderProbe", "speed": "fast" } ] }""");
         assets.Scene("S", """{ "objects": [ { "components": [ { "type": "LoaderProbe", "bullet": "Shell" } ] } ] }""");
 
-        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root, components: AssetsFolder.Components).BuildScene(new GameRuntime(), "S"));
 
         var fault = Assert.Single(e.Faults);
         Assert.Equal(assets.PathOf("prefabs/Shell.json"), fault.File);
@@ -175,7 +175,7 @@ public class DataFaultTests
         assets.Write("sounds/hiss.json", """{ "layers": [ { "wave": "hiss", "length": 0.1 } ] }""");
         assets.Write("settings.json", """{ "supportPage": "../../../../etc/passwd", "supportPge": "x" }""");
 
-        var faults = ContentValidator.ValidateAll(assets.Root);
+        var faults = ContentValidator.ValidateAll(assets.Root, components: AssetsFolder.Components);
 
         Assert.Equal(
             new[]
@@ -201,13 +201,13 @@ public class DataFaultTests
         assets.Scene("One", user);
         assets.Scene("Two", user);
 
-        var faults = ContentValidator.ValidateAll(assets.Root);
+        var faults = ContentValidator.ValidateAll(assets.Root, components: AssetsFolder.Components);
 
         Assert.Equal(
             new[] { ("prefabs/Shell.json", "$.components[0].speed", 1L), ("sounds/bad.json", "$.layers", 2L), ("sounds/bad.json", "$.volum", 3L) },
             faults.Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path, f.Line ?? 0)).ToArray());
         // the load refuses the scene with the same faults, each at its own file
-        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "One"));
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root, components: AssetsFolder.Components).BuildScene(new GameRuntime(), "One"));
         Assert.Equal(faults.ToHashSet(), e.Faults.ToHashSet());
     }
 
@@ -221,12 +221,12 @@ public class DataFaultTests
         assets.Scene("Menu", """{ "objects": [] }""");
         assets.Scene("Two", """{ "objects": [ { "layer": "Water" } ] }""");
 
-        var faults = ContentValidator.ValidateAll(assets.Root);
+        var faults = ContentValidator.ValidateAll(assets.Root, components: AssetsFolder.Components);
 
         // the bad list stops nothing else from being checked
         Assert.Equal(new[] { ("build.json", path), ("scenes/Two.json", "$.objects[0].layer") }, faults.Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path)).ToArray());
         Assert.Contains(reason, faults[0].Reason);
-        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).Attach(new GameRuntime()));
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root, components: AssetsFolder.Components).Attach(new GameRuntime()));
         Assert.Equal(faults[0], Assert.Single(e.Faults));
     }
 
@@ -245,13 +245,13 @@ public class DataFaultTests
         assets.Prefab("Waver", $$"""{ "name": "Waver", "components": [ { "type": "Animator" } ], "children": [ {{child}} ] }""");
         assets.Scene("Instance", """{ "objects": [ { "prefab": "Waver", "set": { "Animator.controller": "wave" } } ] }""");
 
-        var faults = ContentValidator.ValidateAll(assets.Root);
+        var faults = ContentValidator.ValidateAll(assets.Root, components: AssetsFolder.Components);
 
         if (fault == null)
         {
             Assert.Empty(faults);
             var rt = new GameRuntime();
-            new ContentLibrary(assets.Root).Attach(rt);
+            new ContentLibrary(assets.Root, components: AssetsFolder.Components).Attach(rt);
             new Gunline.Platform.Hosting.HeadlessHost(rt).Open("S").Run(5); // and the animator takes it
             return;
         }
@@ -259,7 +259,7 @@ public class DataFaultTests
         Assert.Equal(
             new[] { ("scenes/Instance.json", "$.objects[0].set['Animator.controller']"), ("scenes/S.json", "$.objects[0].components[0].controller") },
             faults.Where(f => f.Reason.Contains(fault, StringComparison.Ordinal)).Select(f => (Path.GetRelativePath(assets.Root, f.File), f.Path)).ToArray());
-        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root).BuildScene(new GameRuntime(), "S"));
+        var e = Assert.Throws<DataFaultException>(() => new ContentLibrary(assets.Root, components: AssetsFolder.Components).BuildScene(new GameRuntime(), "S"));
         Assert.Contains(fault, e.Message);
     }
 }

@@ -15,7 +15,7 @@ public class LoaderTests
     private static (GameRuntime Runtime, Scene Scene, ContentLibrary Library) Load(AssetsFolder assets, string scene)
     {
         var rt = new GameRuntime();
-        var library = new ContentLibrary(assets.Root);
+        var library = new ContentLibrary(assets.Root, components: AssetsFolder.Components);
         library.Attach(rt);
         return (rt, rt.LoadNow(scene), library);
     }
@@ -176,7 +176,7 @@ public class LoaderTests
         using var assets = new AssetsFolder();
         assets.Scene("Start", """{ "objects": [ { "id": "p", "components": [ { "type": "LoaderProbe", "sound": "shot" } ] } ] }""");
         var rt = new GameRuntime();
-        var library = new ContentLibrary(assets.Root);
+        var library = new ContentLibrary(assets.Root, components: AssetsFolder.Components);
         var made = new SoundClip("shot", new float[] { 0.1f, 0.2f });
         var asked = new List<string>();
         library.Assets.SoundResolver = name => { asked.Add(name); return name == "shot" ? made : null; };
@@ -187,7 +187,7 @@ public class LoaderTests
         Assert.Same(made, ProbeOf(scene, "p").sound);
         Assert.Equal(new[] { "shot" }, asked);
         library.Assets.SoundResolver = _ => throw new InvalidDataException("no oscillator named 'sqare'");
-        Assert.Null(new ContentLibrary(assets.Root) { Assets = { SoundResolver = library.Assets.SoundResolver } }.Assets.Sound("shot", out var error));
+        Assert.Null(new ContentLibrary(assets.Root, components: AssetsFolder.Components) { Assets = { SoundResolver = library.Assets.SoundResolver } }.Assets.Sound("shot", out var error));
         Assert.Contains("no oscillator named 'sqare'", error);
     }
 
@@ -196,7 +196,7 @@ public class LoaderTests
     {
         using var assets = new AssetsFolder();
         assets.Prefab("Crate", """{ "name": "Crate", "components": [ { "type": "LoaderProbe", "speed": 4 } ] }""");
-        var library = new ContentLibrary(assets.Root);
+        var library = new ContentLibrary(assets.Root, components: AssetsFolder.Components);
         var rt = new GameRuntime();
 
         var scene = rt.Use(library.BuildSceneFromText(rt, "Fixture", """{ "objects": [ { "prefab": "Crate", "position": [2, 0] } ] }"""));

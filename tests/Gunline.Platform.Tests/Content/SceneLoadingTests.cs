@@ -16,7 +16,7 @@ public class SceneLoadingTests
         var objects = string.Join(", ", Enumerable.Range(0, 12).Select(i => $$"""{ "name": "Crate{{i}}", "position": [{{i}}, 0] }"""));
         assets.Scene("Level1", $$"""{ "objects": [ {{objects}} ] }""");
         var rt = new GameRuntime();
-        new ContentLibrary(assets.Root).Attach(rt);
+        new ContentLibrary(assets.Root, components: AssetsFolder.Components).Attach(rt);
         rt.LoadNow("Start");
         return (rt, assets);
     }

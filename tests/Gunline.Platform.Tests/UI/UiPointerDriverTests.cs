@@ -22,6 +22,29 @@ public class UiPointerDriverTests
         }
     }
 
+    /// <summary>Notes, in its input step, whether the click of this frame has already happened.</summary>
+    private sealed class InputWatcher : Gunline.Platform.Core.Component
+    {
+        public Func<int>? Clicks;
+        public readonly List<int> Seen = new();
+        protected override void OnInputPhase() => Seen.Add(Clicks!());
+    }
+
+    [Fact]
+    public void TheRuntimeRunsTheDriverFirstInTheInputPhaseEvenWhenTimeStandsStill()
+    {
+        var s = new Screen();
+        var watcher = s.Ui.CanvasObject.Add<InputWatcher>();
+        watcher.Clicks = () => s.Clicks.Count;
+        s.Ui.Frame(); // the watcher starts
+        s.Ui.Runtime.Clock.TimeScale = 0f; // a paused game: its menu still answers
+        s.Ui.Frame(Press(640, 400));
+        s.Ui.Frame(Up(640, 400));
+        Assert.Equal(new[] { "Play" }, s.Clicks);
+        // the components' input steps of the frame of the click already see it
+        Assert.Equal(new[] { 0, 1 }, watcher.Seen);
+    }
+
     [Fact]
     public void PressAndReleaseOverTheSameButtonClicksOnceOnRelease()
     {
