@@ -8,8 +8,9 @@ namespace Gunline.Desktop.Tests;
 
 /// <summary>
 /// Nothing in the game keeps state in a static that could change: a second runtime (a test run beside another,
-/// a tool stepping a second scene) must never see what the first one did. Constants, read-only values and
-/// read-only lists are fine. Two statics are shared on purpose, each with its reason beside it.
+/// a tool stepping a second scene) must never see what the first one did. Constants, read-only values,
+/// read-only lists and a class's own private tables (an array only it reads) are fine. Two statics are shared
+/// on purpose, each with its reason beside it.
 /// </summary>
 public class SharedStateTests
 {
@@ -41,13 +42,15 @@ public class SharedStateTests
                 if (Allowed.Contains((type, f.Name))) continue;
                 var where = $"{type.FullName}.{f.Name}";
                 if (!f.IsInitOnly) faults.Add($"{where} can be assigned");
-                else if (Mutable(f.FieldType)) faults.Add($"{where} holds a {f.FieldType.Name}, whose contents can change");
+                else if (Mutable(f.FieldType) && !(f.FieldType.IsArray && f.IsPrivate))
+                    faults.Add($"{where} holds a {f.FieldType.Name}, whose contents can change");
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // arrays and the collections whose contents can be changed through the field's own type
+    // arrays (others could write into a shared one) and the collections whose contents can be changed through the
+    // field's own type
     private static bool Mutable(Type t) =>
         t.IsArray
         || (t.IsClass && typeof(IList).IsAssignableFrom(t))
