@@ -40,6 +40,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     private readonly OnScreenControlsFade _fade = new();
     private readonly ScreenTrace? _trace = ScreenTrace.FromEnvironment();
     private readonly Stopwatch _frameClock = new();
+    private readonly FrameTimer _frames = new(Environment.GetEnvironmentVariable(FrameTimer.RecordVariable));
     private SceneRenderer? _renderer;
     private RenderTarget2D? _shotTarget;
     private long _framesDrawn;
@@ -100,6 +101,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
 
     protected override void Update(GameTime gameTime)
     {
+        _frames.FrameStarts();
         _frameClock.Restart();
         if (_quitAsked || _session.Runtime.QuitRequested)
         {
@@ -146,7 +148,8 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
             _shotTarget ??= new RenderTarget2D(GraphicsDevice, (int)screen.X, (int)screen.Y, false, SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(_shotTarget);
         }
-        _renderer.Draw(scene, screen, _session.Runtime.CanvasSize, _lastFrameMs, _fade.Alpha);
+        _renderer.Overlay.WorkMs = _lastFrameMs;
+        _renderer.Draw(scene, screen, _session.Runtime.CanvasSize, _frames.LastMs, _fade.Alpha);
         if (shotNow)
         {
             GraphicsDevice.SetRenderTarget(null);
@@ -169,6 +172,11 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         _session.Save();
+        try { _frames.WriteRecord(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"gunline: the frame times cannot be written: {e.Message}");
+        }
         var runtime = _session.Runtime;
         var status = runtime.Status;
         Console.Out.WriteLine(new Platform.Hosting.HeadlessSummary(runtime.Scenes.ActiveSceneName, status.Outcome, _framesRun, runtime.Clock.Elapsed, status.HeroHealth, status.EnemiesKilled).ToJsonLine());
