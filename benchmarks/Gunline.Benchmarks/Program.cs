@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Gunline.Benchmarks;
 
 // `-- quick` prints every figure at once (physics, the level, spawning, cold start, the window);
-// `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes;
+// `-- window [busiest]` runs the window figures alone; `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes;
 // `-- allocations` samples which types the game allocates; `-- soak [FRAMES] [SEED] [LEVEL...]` plays every level and hero on
 // random input and reports exceptions, memory and live objects; `-- coldstart` is the child process the quick run times; anything else goes to the benchmark harness
 // (for example `-- --filter '*Level*'`).
@@ -29,6 +29,11 @@ if (args.Length > 0 && args[0] == "levels")
 if (args.Length > 0 && args[0] == "soak")
 {
     SoakRun.Run(args.Length > 1 ? int.Parse(args[1]) : 36_000, args.Length > 2 ? ulong.Parse(args[2]) : 1UL, args.Skip(3).ToList());
+    return;
+}
+if (args.Length > 0 && args[0] == "window")
+{
+    WindowFigures.Run(args.Length > 1 ? args[1] : null);
     return;
 }
 if (args.Length > 0 && args[0] == "allocations")

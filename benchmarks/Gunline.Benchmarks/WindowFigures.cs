@@ -15,7 +15,13 @@ public static class WindowFigures
     private const int LevelFrames = 240;
     private const int Display = 87;
 
-    public static void Run()
+    /// <summary>The busiest level, for the slowest frame and the peak memory.</summary>
+    public const string BusiestLevel = "Level10";
+    private const int BusyFrames = 1800;
+    private const int LoadFrames = 5;
+
+    /// <param name="only">"busiest": only the busiest level's frames and memory.</param>
+    public static void Run(string? only = null)
     {
         var desktop = FindDesktop();
         if (desktop == null)
@@ -31,6 +37,11 @@ public static class WindowFigures
         using var server = Environment.GetEnvironmentVariable("DISPLAY") == null ? StartServer() : null;
         var display = server == null ? Environment.GetEnvironmentVariable("DISPLAY")! : $":{Display}";
         Console.WriteLine($"window ({Path.GetRelativePath(RepoRoot() ?? ".", desktop)}, display {display}{(server != null ? ", software X server" : "")}):");
+        if (only == "busiest")
+        {
+            BusiestFigures(desktop, display);
+            return;
+        }
 
         RunGame(desktop, display, "--scene", "Menu", "--frames", "1"); // the first start fills the disk cache
         var cold = Enumerable.Range(0, 3).Select(_ => RunGame(desktop, display, "--scene", "Menu", "--frames", "1")).Order().ToList();
@@ -40,10 +51,52 @@ public static class WindowFigures
         double many = RunGame(desktop, display, "--scene", "Level1", "--autopilot", "--frames", LevelFrames.ToString());
         double fps = (LevelFrames - 1) / Math.Max(1e-6, many - one);
         Console.WriteLine($"  Level1 at {Size}, autopilot: {fps:F0} frames per second drawn ({LevelFrames} frames in {many:F2} s, 1 frame in {one:F2} s; target >= 60)");
+        BusiestFigures(desktop, display);
+    }
+
+    /// <summary>The busiest level played by the autopilot in the window: every frame's time as the game measures
+    /// it (start to start, the buffer swap included) and the process's peak resident memory.</summary>
+    private static void BusiestFigures(string desktop, string display)
+    {
+        var times = Path.Combine(Path.GetTempPath(), $"gunline-frame-times-{Environment.ProcessId}.txt");
+        long peak = 0;
+        RunGame(desktop, display, p => peak = PeakResident(p), new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = times },
+            "--scene", BusiestLevel, "--autopilot", "--frames", BusyFrames.ToString());
+        var all = File.ReadAllLines(times).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        File.Delete(times);
+        var load = all.Take(LoadFrames).ToList();
+        var play = all.Skip(LoadFrames).ToList();
+        var sorted = play.Order().ToList();
+        double median = sorted[sorted.Count / 2], p99 = sorted[(int)(sorted.Count * 0.99)], max = sorted[^1];
+        Console.WriteLine($"  {BusiestLevel} at {Size}, autopilot, {all.Count} frames: median {median:F1} ms, 99th {p99:F1} ms, slowest {max:F1} ms = {max / median:F2}x the median (target <= 1.5x); {play.Count(t => t > 1.5 * median)} frames over 1.5x");
+        Console.WriteLine($"    its first {LoadFrames} frames (the scene's pictures made): {string.Join(", ", load.Select(t => $"{t:F0}"))} ms");
+        Console.WriteLine($"  peak resident memory: {peak / (1024.0 * 1024.0):F0} MiB (target < 250 MB)");
+    }
+
+    /// <summary>The highest resident memory the process reached, read from the system while it runs.</summary>
+    private static long PeakResident(Process p)
+    {
+        long peak = 0;
+        var status = $"/proc/{p.Id}/status";
+        while (!p.HasExited)
+        {
+            try
+            {
+                foreach (var line in File.ReadLines(status))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        peak = Math.Max(peak, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024);
+            }
+            catch (IOException) { break; }
+            Thread.Sleep(100);
+        }
+        return peak;
     }
 
     /// <summary>Wall time of one run of the game, in seconds; throws when it fails.</summary>
-    private static double RunGame(string desktop, string display, params string[] args)
+    private static double RunGame(string desktop, string display, params string[] args) => RunGame(desktop, display, null, null, args);
+
+    /// <param name="watch">Run beside the game while it runs (on this thread, until it exits).</param>
+    private static double RunGame(string desktop, string display, Action<Process>? watch, Dictionary<string, string>? environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(desktop);
@@ -54,11 +107,14 @@ public static class WindowFigures
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "gunline-bench-data"));
         info.Environment["DISPLAY"] = display;
+        foreach (var (k, v) in environment ?? new()) info.Environment[k] = v;
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
         var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        var output = p.StandardOutput.ReadToEndAsync();
+        watch?.Invoke(p);
         p.WaitForExit();
+        _ = output.Result;
         sw.Stop();
         if (p.ExitCode != 0) throw new InvalidOperationException($"the game exited with {p.ExitCode}: {err.Result}");
         return sw.Elapsed.TotalSeconds;

@@ -18,7 +18,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontRenderer _fonts;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
+    private readonly SpritePainter _painter;
     private Vector2 _lastScreen;
+    private Scene? _lastScene;
+    private int _sceneFrames;
+
+    /// <summary>A scene's first frames make every missing picture at once (they show it whole from the start);
+    /// later frames have new pictures made on the worker.</summary>
+    public const int ImmediateFrames = 3;
 
     public SceneRenderer(GraphicsDevice device, string assetsDirectory)
     {
@@ -27,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
         _sprites = new SpriteCache(device);
         _shapes = new ShapeTextures(device);
         _fonts = new FontRenderer(Path.Combine(assetsDirectory, "fonts"));
-        var painter = new SpritePainter(_batch, _sprites);
+        var painter = _painter = new SpritePainter(_batch, _sprites);
         _world = new WorldDrawer(_batch, painter, new GroundPainter(_batch, _sprites));
         _ui = new UiDrawer(_batch, painter, _fonts, _shapes);
         Overlay = new DebugOverlay(_batch, _fonts);
@@ -35,16 +42,31 @@ public sealed class SceneRenderer : IDisposable
 
     public DebugOverlay Overlay { get; }
 
+    /// <summary>Every missing picture is made at once, in every frame (screenshots must show each frame whole).</summary>
+    public bool AlwaysImmediate { get; set; }
+
     /// <summary>Draws into whatever target is set, of <paramref name="screenSize"/> pixels.</summary>
     public void Draw(Scene scene, Vector2 screenSize, Vector2 canvasSize, double frameMs, float controlsAlpha = 1f)
     {
-        if (screenSize != _lastScreen)
+        bool resized = screenSize != _lastScreen;
+        if (resized)
         {
-            _sprites.Clear();
             _shapes.Clear();
             _lastScreen = screenSize;
+            _sprites.SetScreen((int)screenSize.X, (int)screenSize.Y);
         }
         var view = WorldDrawer.ViewOf(scene, screenSize, out var background);
+        if (resized || scene != _lastScene)
+        {
+            // pictures are kept for the scene's life and made afresh for a new scene or a new window size
+            _sprites.Clear();
+            _lastScene = scene;
+            _sceneFrames = 0;
+            _sprites.Immediate = true;
+            ScenePrewarm.Run(scene, _painter, view);
+        }
+        _sprites.Immediate = AlwaysImmediate || _sceneFrames++ < ImmediateFrames;
+        _sprites.BeginFrame();
         _device.Clear(new Xna.Color(background.R, background.G, background.B, 1f));
         _batch.Begin((int)screenSize.X, (int)screenSize.Y);
         _world.Draw(scene, view);
@@ -52,7 +74,6 @@ public sealed class SceneRenderer : IDisposable
         _ui.Draw(scene, canvasSize, screenSize, controlsAlpha);
         Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, _sprites.Count);
         _batch.Flush();
-        _sprites.EndFrame();
     }
 
     // the bars beside a world view whose shape differs from the window's (none at 16:9)

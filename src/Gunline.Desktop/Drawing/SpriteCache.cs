@@ -1,89 +1,225 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Gunline.Platform.Rendering;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Gunline.Desktop.Drawing;
 
 /// <summary>
-/// Textures of sprites at the pixel sizes they are drawn at, made on first use from the SVG files.
-/// A texture not drawn for a few seconds is let go, and the whole cache is emptied when the window changes
-/// size, so the pictures are drawn afresh for the new scale and stay sharp.
+/// Sprites rasterised from their SVG files at the pixel sizes they are drawn at, kept for the life of the scene
+/// (emptied when the scene or the window's size changes). Pictures up to <see cref="PackedSide"/> pixels share
+/// atlas pages, so they draw in few batches; larger ones get a texture each. No picture is rasterised larger than
+/// the window: one drawn past the screen is stretched from a window-sized raster.
+/// While <see cref="Immediate"/> is set (a scene's first frames, which the renderer also uses to rasterise every
+/// picture the scene holds, screenshots), a missing picture is made at once. Otherwise it is made on a worker thread
+/// and shown from the next frame that finds it ready (meanwhile another size of the same picture stands in), so a
+/// new size never stalls a frame.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
     /// <summary>The largest texture side (HiDef allows 4096).</summary>
     public const int MaxSide = 4096;
 
-    private const int UnusedFramesBeforeRelease = 600;
+    /// <summary>Pictures no larger than this on either side are packed into atlas pages.</summary>
+    public const int PackedSide = 256;
+
+    /// <summary>How long a frame may spend putting finished pictures into textures.</summary>
+    private const double UploadBudgetMs = 2.0;
 
     private readonly GraphicsDevice _device;
     private readonly SvgRasterizer _rasterizer = new();
-    private readonly Dictionary<(string Path, int W, int H), Entry> _textures = new();
+    private readonly Dictionary<(string Path, int W, int H), SpriteImage> _images = new();
+    private readonly Dictionary<string, SpriteImage> _latest = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, int W, int H), Texture2D> _repeating = new();
+    private readonly List<AtlasPage> _pages = new();
+    private readonly List<Texture2D> _own = new();
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
-    private readonly List<(string, int, int)> _expired = new();
-    private long _frame;
+    private readonly HashSet<(string Path, int W, int H)> _pending = new();
+    private readonly BlockingCollection<Job> _jobs = new();
+    private readonly ConcurrentQueue<Done> _done = new();
+    private readonly Thread _worker;
+    private readonly Stopwatch _uploadClock = new();
+    private int _generation;
+    private int _capWidth = MaxSide, _capHeight = MaxSide;
 
-    public SpriteCache(GraphicsDevice device) => _device = device;
+    public SpriteCache(GraphicsDevice device)
+    {
+        _device = device;
+        _worker = new Thread(Work) { IsBackground = true, Name = "sprite rasteriser" };
+        _worker.Start();
+    }
 
-    public int Count => _textures.Count;
+    /// <summary>Textures held: atlas pages and pictures with a texture of their own.</summary>
+    public int Count => _pages.Count + _own.Count + _repeating.Count;
 
-    /// <summary>The sprite drawn at this many pixels, or null when it has no file or its file cannot be drawn
-    /// (told once on stderr).</summary>
+    /// <summary>Missing pictures are rasterised at once rather than on the worker.</summary>
+    public bool Immediate { get; set; } = true;
+
+    /// <summary>The window's size in pixels: no picture is rasterised larger.</summary>
+    public void SetScreen(int width, int height)
+    {
+        _capWidth = Math.Clamp(width, 64, MaxSide);
+        _capHeight = Math.Clamp(height, 64, MaxSide);
+    }
+
+    /// <summary>The sprite drawn at this many pixels, or null when it has no file, its file cannot be drawn (told
+    /// once on stderr), or it is still being made and no other size of it is ready.</summary>
+    public SpriteImage? GetImage(Sprite sprite, int width, int height)
+    {
+        if (sprite.Path == null || _broken.Contains(sprite.Path)) return null;
+        var key = Key(sprite.Path, width, height);
+        if (_images.TryGetValue(key, out var image)) return image;
+        if (Immediate)
+        {
+            var pixels = RasterizeNow(sprite, key.W, key.H);
+            if (pixels == null) return null;
+            try { return Store(key, pixels); }
+            finally { SvgRasterizer.Return(pixels); }
+        }
+        if (_pending.Add(key)) _jobs.Add(new Job(key.Path, key.W, key.H, _generation));
+        return _latest.GetValueOrDefault(key.Path);
+    }
+
+    /// <summary>The sprite drawn at this many pixels in a texture of its own (for pictures repeated across a
+    /// surface), made at once; null as for <see cref="GetImage"/>.</summary>
     public Texture2D? Get(Sprite sprite, int width, int height)
     {
         if (sprite.Path == null || _broken.Contains(sprite.Path)) return null;
-        width = Math.Clamp(width, 1, MaxSide);
-        height = Math.Clamp(height, 1, MaxSide);
-        var key = (sprite.Path, width, height);
-        if (_textures.TryGetValue(key, out var entry))
+        var key = Key(sprite.Path, Math.Clamp(width, 1, MaxSide), Math.Clamp(height, 1, MaxSide));
+        if (_repeating.TryGetValue(key, out var texture)) return texture;
+        var pixels = RasterizeNow(sprite, key.W, key.H);
+        if (pixels == null) return null;
+        try
         {
-            entry.LastUsed = _frame;
-            return entry.Texture;
+            texture = new Texture2D(_device, key.W, key.H, false, SurfaceFormat.Color);
+            texture.SetData(pixels, 0, key.W * key.H * 4);
         }
-        byte[] pixels;
-        try { pixels = _rasterizer.Rasterize(sprite.Path, width, height); }
-        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or System.Xml.XmlException)
-        {
-            _broken.Add(sprite.Path);
-            Console.Error.WriteLine($"gunline: sprite '{sprite.Name}' cannot be drawn: {e.Message}");
-            return null;
-        }
-        var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        _textures[key] = new Entry(texture) { LastUsed = _frame };
+        finally { SvgRasterizer.Return(pixels); }
+        _repeating[key] = texture;
         return texture;
     }
 
-    /// <summary>Called once a frame: lets go of textures that have not been drawn for a while.</summary>
-    public void EndFrame()
+    /// <summary>Called once a frame before drawing: pictures the worker finished go into textures.</summary>
+    public void BeginFrame()
     {
-        _frame++;
-        if (_frame % 120 != 0) return;
-        foreach (var (key, entry) in _textures)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease) _expired.Add(key);
-        foreach (var key in _expired)
+        _uploadClock.Restart();
+        while (_uploadClock.Elapsed.TotalMilliseconds < UploadBudgetMs && _done.TryDequeue(out var done))
         {
-            _textures[key].Texture.Dispose();
-            _textures.Remove(key);
+            var key = (done.Job.Path, done.Job.W, done.Job.H);
+            if (done.Job.Generation != _generation)
+            {
+                if (done.Pixels != null) SvgRasterizer.Return(done.Pixels);
+                continue;
+            }
+            _pending.Remove(key);
+            if (done.Pixels == null)
+            {
+                Broken(done.Job.Path, done.Error!);
+                continue;
+            }
+            try { if (!_images.ContainsKey(key)) Store(key, done.Pixels); }
+            finally { SvgRasterizer.Return(done.Pixels); }
         }
-        _expired.Clear();
     }
 
-    /// <summary>The window changed size: every picture is drawn again at its new size.</summary>
+    /// <summary>Lets go of every picture (a new scene, or the window changed size: pictures are drawn afresh).</summary>
     public void Clear()
     {
-        foreach (var entry in _textures.Values) entry.Texture.Dispose();
-        _textures.Clear();
+        _generation++;
+        foreach (var page in _pages) page.Dispose();
+        foreach (var texture in _own) texture.Dispose();
+        foreach (var texture in _repeating.Values) texture.Dispose();
+        _pages.Clear();
+        _own.Clear();
+        _repeating.Clear();
+        _images.Clear();
+        _latest.Clear();
+        _pending.Clear();
     }
 
     public void Dispose()
     {
+        _jobs.CompleteAdding();
+        _worker.Join();
         Clear();
-        _rasterizer.Dispose();
+        while (_done.TryDequeue(out var done))
+            if (done.Pixels != null) SvgRasterizer.Return(done.Pixels);
+        _jobs.Dispose();
     }
 
-    private sealed class Entry(Texture2D texture)
+    /// <summary>The size a picture is rasterised at: as drawn, but never past the window, keeping its shape.</summary>
+    private (string Path, int W, int H) Key(string path, int width, int height)
     {
-        public Texture2D Texture { get; } = texture;
-        public long LastUsed { get; set; }
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        float f = MathF.Min(1f, MathF.Min(_capWidth / (float)width, _capHeight / (float)height));
+        if (f < 1f)
+        {
+            width = Math.Max(1, (int)MathF.Round(width * f));
+            height = Math.Max(1, (int)MathF.Round(height * f));
+        }
+        return (path, width, height);
     }
+
+    private byte[]? RasterizeNow(Sprite sprite, int width, int height)
+    {
+        try { return _rasterizer.Rasterize(sprite.Path!, width, height); }
+        catch (Exception e) when (IsDrawingFault(e))
+        {
+            Broken(sprite.Path!, e.Message);
+            return null;
+        }
+    }
+
+    private void Broken(string path, string reason)
+    {
+        if (_broken.Add(path)) Console.Error.WriteLine($"gunline: a sprite cannot be drawn: {reason}");
+    }
+
+    private static bool IsDrawingFault(Exception e) =>
+        e is InvalidDataException or IOException or ArgumentException or System.Xml.XmlException or UnauthorizedAccessException;
+
+    private SpriteImage Store((string Path, int W, int H) key, byte[] pixels)
+    {
+        SpriteImage image;
+        if (key.W <= PackedSide && key.H <= PackedSide)
+        {
+            Rectangle place = default;
+            var page = _pages.Count > 0 ? _pages[^1] : null;
+            if (page == null || !page.TryPlace(pixels, key.W, key.H, out place))
+            {
+                page = new AtlasPage(_device);
+                _pages.Add(page);
+                page.TryPlace(pixels, key.W, key.H, out place);
+            }
+            const float side = AtlasPage.Side;
+            image = new SpriteImage(page.Texture, new Vector2(place.X / side, place.Y / side), new Vector2(place.Width / side, place.Height / side), key.W, key.H);
+        }
+        else
+        {
+            var texture = new Texture2D(_device, key.W, key.H, false, SurfaceFormat.Color);
+            texture.SetData(pixels, 0, key.W * key.H * 4);
+            _own.Add(texture);
+            image = new SpriteImage(texture, Vector2.Zero, Vector2.One, key.W, key.H);
+        }
+        _images[key] = image;
+        if (!_latest.TryGetValue(key.Path, out var before) || before.Width < key.W) _latest[key.Path] = image;
+        return image;
+    }
+
+    // the worker: rasterises what the draw thread asked for, one picture at a time, with its own rasterizer
+    private void Work()
+    {
+        var rasterizer = new SvgRasterizer();
+        foreach (var job in _jobs.GetConsumingEnumerable())
+        {
+            try { _done.Enqueue(new Done(job, rasterizer.Rasterize(job.Path, job.W, job.H), null)); }
+            catch (Exception e) when (IsDrawingFault(e)) { _done.Enqueue(new Done(job, null, e.Message)); }
+        }
+    }
+
+    private readonly record struct Job(string Path, int W, int H, int Generation);
+
+    private readonly record struct Done(Job Job, byte[]? Pixels, string? Error);
 }

@@ -91,17 +91,32 @@ public sealed class SpritePainter
     private void Quad(Sprite sprite, in Matrix4x4 world, in ViewTransform view, Vector2 localTl, Vector2 localBr, Vector2 pictureSize,
         Vector2 uvTl, Vector2 uvBr, Xna.Color colour)
     {
+        var scaleX = new Vector2(world.M11, world.M12).Length() * view.PixelsPerUnit;
+        var scaleY = new Vector2(world.M21, world.M22).Length() * view.PixelsPerUnit;
+        if (RasterSize is { } fixedSize) pictureSize = fixedSize;
+        if (Warming)
+        {
+            // the picture is made now, wherever it stands: drawing it later costs nothing
+            _cache.GetImage(sprite, PixelSize(pictureSize.X * scaleX), PixelSize(pictureSize.Y * scaleY));
+            return;
+        }
         var tl = view.ToScreen(world, localTl);
         var tr = view.ToScreen(world, new Vector2(localBr.X, localTl.Y));
         var bl = view.ToScreen(world, new Vector2(localTl.X, localBr.Y));
         var br = view.ToScreen(world, localBr);
         if (!view.Touches(tl, tr, bl, br)) return;
-        var scaleX = new Vector2(world.M11, world.M12).Length() * view.PixelsPerUnit;
-        var scaleY = new Vector2(world.M21, world.M22).Length() * view.PixelsPerUnit;
-        var texture = _cache.Get(sprite, PixelSize(pictureSize.X * scaleX), PixelSize(pictureSize.Y * scaleY));
-        if (texture == null) return;
-        _batch.Add(texture, Xy(tl), Xy(tr), Xy(bl), Xy(br), Xy(uvTl), Xy(uvBr), colour);
+        var image = _cache.GetImage(sprite, PixelSize(pictureSize.X * scaleX), PixelSize(pictureSize.Y * scaleY));
+        if (image == null) return;
+        _batch.Add(image.Texture, Xy(tl), Xy(tr), Xy(bl), Xy(br), image.Map(Xy(uvTl)), image.Map(Xy(uvBr)), colour);
     }
+
+    /// <summary>While set, nothing is drawn: each picture asked for is only rasterised (the renderer walks a new
+    /// scene this way, hidden parts included).</summary>
+    public bool Warming { get; set; }
+
+    /// <summary>While set, pictures are rasterised for this local size whatever size they are drawn at (particles
+    /// that grow and shrink use one raster, made for their largest size).</summary>
+    public Vector2? RasterSize { get; set; }
 
     /// <summary>A pixel size rounded up to the next step of 2^(1/4), so sizes that drift share a texture.</summary>
     public static int PixelSize(float pixels)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -5,45 +7,48 @@ namespace Gunline.Desktop.Drawing;
 
 /// <summary>
 /// Turns an SVG file into pixels (RGBA, premultiplied, rows top to bottom) at any size, its view box stretched
-/// to fill it. Parsed files are kept, so the same picture at a new size costs only the drawing.
+/// to fill it. The pixels go into a buffer lent from a shared pool (hand it back with <see cref="Return"/>), and
+/// the parsed file is let go once drawn: a picture is drawn once per size a scene needs, so keeping it would only
+/// hold memory. One rasterizer may be used by one thread at a time; two may run side by side.
 /// </summary>
-public sealed class SvgRasterizer : IDisposable
+public sealed class SvgRasterizer
 {
-    private readonly Dictionary<string, SKSvg> _parsed = new(StringComparer.Ordinal);
-
+    /// <summary>Draws the picture; the buffer holds width x height x 4 bytes (it may be longer).</summary>
     public byte[] Rasterize(string svgPath, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{svgPath}: cannot draw at {width}x{height} pixels");
-        var picture = Parse(svgPath).Picture ?? throw new InvalidDataException($"{svgPath}: the SVG holds no picture");
+        using var svg = new SKSvg();
+        if (svg.Load(svgPath) == null) throw new InvalidDataException($"{svgPath}: not a readable SVG file");
+        var picture = svg.Picture ?? throw new InvalidDataException($"{svgPath}: the SVG holds no picture");
         var box = picture.CullRect;
         if (box.Width <= 0 || box.Height <= 0) throw new InvalidDataException($"{svgPath}: the SVG has an empty view box");
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        int length = width * height * 4;
+        var pixels = ArrayPool<byte>.Shared.Rent(length);
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
         {
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), width * 4)
+                ?? throw new InvalidDataException($"{svgPath}: cannot draw at {width}x{height} pixels");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / box.Width, height / box.Height);
             canvas.Translate(-box.Left, -box.Top);
             canvas.DrawPicture(picture);
+            canvas.Flush();
         }
-        return bitmap.Bytes;
-    }
-
-    private SKSvg Parse(string path)
-    {
-        if (_parsed.TryGetValue(path, out var svg)) return svg;
-        svg = new SKSvg();
-        if (svg.Load(path) == null)
+        catch
         {
-            svg.Dispose();
-            throw new InvalidDataException($"{path}: not a readable SVG file");
+            ArrayPool<byte>.Shared.Return(pixels);
+            throw;
         }
-        return _parsed[path] = svg;
+        finally
+        {
+            pin.Free();
+        }
+        return pixels;
     }
 
-    public void Dispose()
-    {
-        foreach (var svg in _parsed.Values) svg.Dispose();
-        _parsed.Clear();
-    }
+    /// <summary>Hands a buffer from <see cref="Rasterize"/> back to the pool.</summary>
+    public static void Return(byte[] pixels) => ArrayPool<byte>.Shared.Return(pixels);
 }

@@ -69,6 +69,16 @@ public sealed class WorldDrawer
 
     private void DrawParticles(ParticleEffect effect, in ViewTransform view)
     {
+        // one raster for the effect, made for its largest particle, whatever size each particle has now
+        var largest = MathF.Max(effect.startSize, effect.endSize);
+        var shape = effect.sprite?.Size ?? Vector2.One;
+        _painter.RasterSize = largest > 0 && shape.X > 0 && shape.Y > 0 ? new Vector2(largest, largest * shape.Y / shape.X) : null;
+        try { DrawEachParticle(effect, view); }
+        finally { _painter.RasterSize = null; }
+    }
+
+    private void DrawEachParticle(ParticleEffect effect, in ViewTransform view)
+    {
         var particles = effect.Particles;
         for (int i = 0; i < particles.Count; i++)
         {

@@ -40,6 +40,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     private readonly OnScreenControlsFade _fade = new();
     private readonly ScreenTrace? _trace = ScreenTrace.FromEnvironment();
     private readonly Stopwatch _frameClock = new();
+    private Platform.Core.Scene? _lastScene;
     private readonly FrameTimer _frames = new(Environment.GetEnvironmentVariable(FrameTimer.RecordVariable));
     private SceneRenderer? _renderer;
     private RenderTarget2D? _shotTarget;
@@ -95,7 +96,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, _session.AssetsDir);
+        _renderer = new SceneRenderer(GraphicsDevice, _session.AssetsDir) { AlwaysImmediate = _options.Screenshot != null };
         base.LoadContent();
     }
 
@@ -133,7 +134,21 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         runtime.Frame(dt);
         if (runtime.Scene != null) _trace?.After(runtime.Scene);
         _framesRun++;
+        if (runtime.Scene != _lastScene)
+        {
+            _lastScene = runtime.Scene;
+            SceneStarted();
+        }
         base.Update(gameTime);
+    }
+
+    /// <summary>A new scene: the garbage of loading it (file text, the scratch of synthesised music) is collected
+    /// now, in the pause of the change, with the large objects compacted, so the heap shrinks back and no full
+    /// collection falls in the middle of play.</summary>
+    private static void SceneStarted()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     protected override void Draw(GameTime gameTime)
