@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Gunline.Benchmarks;
 
 // `-- quick` prints every figure at once (physics, the level, spawning, cold start, the window);
-// `-- window [busiest]` runs the window figures alone; `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes;
+// `-- window [busiest]` and `-- music` run those figures alone; `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes;
 // `-- allocations` samples which types the game allocates; `-- soak [FRAMES] [SEED] [LEVEL...]` plays every level and hero on
 // random input and reports exceptions, memory and live objects; `-- coldstart` is the child process the quick run times; anything else goes to the benchmark harness
 // (for example `-- --filter '*Level*'`).
@@ -34,6 +34,11 @@ if (args.Length > 0 && args[0] == "soak")
 if (args.Length > 0 && args[0] == "window")
 {
     WindowFigures.Run(args.Length > 1 ? args[1] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "music")
+{
+    MusicFigures.Run();
     return;
 }
 if (args.Length > 0 && args[0] == "allocations")

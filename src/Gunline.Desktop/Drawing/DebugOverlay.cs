@@ -32,13 +32,13 @@ public sealed class DebugOverlay
     public void Toggle() => Visible = !Visible;
 
     /// <param name="frameMs">The last whole frame, start to start: what sets the frame rate.</param>
-    public void Draw(Scene scene, in ViewTransform view, double frameMs, int drawn, int textures)
+    public void Draw(Scene scene, in ViewTransform view, double frameMs, int drawn, int textures, long textureBytes)
     {
         if (frameMs > 0) _smoothedMs = _smoothedMs <= 0 ? frameMs : _smoothedMs * 0.9 + frameMs * 0.1;
         _smoothedWorkMs = _smoothedWorkMs <= 0 ? WorkMs : _smoothedWorkMs * 0.9 + WorkMs * 0.1;
         if (!Visible) return;
         _outlines.Draw(scene, view);
-        var text = $"{_smoothedMs:0.0} ms  {1000.0 / Math.Max(_smoothedMs, 0.01):0} fps  (work {_smoothedWorkMs:0.0} ms)  drawn {drawn}  textures {textures}  {scene.Name}";
+        var text = $"{_smoothedMs:0.0} ms  {1000.0 / Math.Max(_smoothedMs, 0.01):0} fps  (work {_smoothedWorkMs:0.0} ms)  drawn {drawn}  textures {textures} ({textureBytes / (1024.0 * 1024.0):0} MiB)  {scene.Name}";
         var size = Math.Max(14f, view.ScreenSize.Y / 45f);
         var measured = _fonts.Measure(text, size, false);
         _batch.Fill(new Xna.Vector2(4, 4), new Xna.Vector2(12 + measured.X, 4), new Xna.Vector2(4, 10 + measured.Y), new Xna.Vector2(12 + measured.X, 10 + measured.Y), new Xna.Color(0, 0, 0, 160));

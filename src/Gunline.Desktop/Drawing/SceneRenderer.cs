@@ -72,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
         _world.Draw(scene, view);
         Letterbox(scene, view);
         _ui.Draw(scene, canvasSize, screenSize, controlsAlpha);
-        Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, _sprites.Count);
+        Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, _sprites.Count, _sprites.Bytes);
         _batch.Flush();
     }
 

@@ -53,6 +53,18 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Textures held: atlas pages and pictures with a texture of their own.</summary>
     public int Count => _pages.Count + _own.Count + _repeating.Count;
 
+    /// <summary>Bytes of all the textures held.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long sum = (long)_pages.Count * AtlasPage.Side * AtlasPage.Side * 4;
+            foreach (var t in _own) sum += (long)t.Width * t.Height * 4;
+            foreach (var t in _repeating.Values) sum += (long)t.Width * t.Height * 4;
+            return sum;
+        }
+    }
+
     /// <summary>Missing pictures are rasterised at once rather than on the worker.</summary>
     public bool Immediate { get; set; } = true;
 

@@ -24,7 +24,7 @@ public sealed class SvgRasterizer
         if (box.Width <= 0 || box.Height <= 0) throw new InvalidDataException($"{svgPath}: the SVG has an empty view box");
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         int length = width * height * 4;
-        var pixels = ArrayPool<byte>.Shared.Rent(length);
+        var pixels = length <= PooledBytes ? ArrayPool<byte>.Shared.Rent(length) : GC.AllocateUninitializedArray<byte>(length);
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -39,7 +39,7 @@ public sealed class SvgRasterizer
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(pixels);
+            Return(pixels);
             throw;
         }
         finally
@@ -49,6 +49,13 @@ public sealed class SvgRasterizer
         return pixels;
     }
 
+    /// <summary>Buffers up to this size come from the pool; a larger one (a backdrop, made once a scene) is its own
+    /// and goes with the next collection, so the pool never holds on to it.</summary>
+    public const int PooledBytes = 1 << 20;
+
     /// <summary>Hands a buffer from <see cref="Rasterize"/> back to the pool.</summary>
-    public static void Return(byte[] pixels) => ArrayPool<byte>.Shared.Return(pixels);
+    public static void Return(byte[] pixels)
+    {
+        if (pixels.Length <= PooledBytes) ArrayPool<byte>.Shared.Return(pixels);
+    }
 }

@@ -41,6 +41,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     private readonly ScreenTrace? _trace = ScreenTrace.FromEnvironment();
     private readonly Stopwatch _frameClock = new();
     private Platform.Core.Scene? _lastScene;
+    private bool _sceneStarted;
     private readonly FrameTimer _frames = new(Environment.GetEnvironmentVariable(FrameTimer.RecordVariable));
     private SceneRenderer? _renderer;
     private RenderTarget2D? _shotTarget;
@@ -137,13 +138,13 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         if (runtime.Scene != _lastScene)
         {
             _lastScene = runtime.Scene;
-            SceneStarted();
+            _sceneStarted = true; // collected once the new scene's first frame has been drawn
         }
         base.Update(gameTime);
     }
 
-    /// <summary>A new scene: the garbage of loading it (file text, the scratch of synthesised music) is collected
-    /// now, in the pause of the change, with the large objects compacted, so the heap shrinks back and no full
+    /// <summary>A new scene: the garbage of loading it and of making its pictures (file text, the scratch of
+    /// synthesised music and of rasterising) is collected once its first frame is drawn, in the pause of the change, with the large objects compacted, so the heap shrinks back and no full
     /// collection falls in the middle of play.</summary>
     private static void SceneStarted()
     {
@@ -180,6 +181,11 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
             Exit();
         }
         base.Draw(gameTime);
+        if (_sceneStarted)
+        {
+            _sceneStarted = false;
+            SceneStarted();
+        }
         _lastFrameMs = _frameClock.Elapsed.TotalMilliseconds;
         if (_options.Frames is int limit && _framesRun >= limit) Exit();
     }

@@ -10,17 +10,29 @@ public static class MusicSynth
     {
         var length = Math.Max(1, (int)MathF.Round(music.LengthSeconds * SoundSynth.SampleRate));
 
-        // instruments render side by side, each into its own buffer, and are summed in file order
-        var buffers = new float[music.Instruments.Count][];
-        Parallel.For(0, buffers.Length, i => buffers[i] = RenderInstrument(music, music.Instruments[i], length));
-
+        // instruments render side by side, a few at a time into buffers the next few reuse (a track's
+        // instruments each take a buffer as long as the track, so all at once would be many), and are summed
+        // in file order
         var stems = new Dictionary<string, float[]>(StringComparer.Ordinal);
-        for (int k = 0; k < buffers.Length; k++)
+        int count = music.Instruments.Count;
+        var buffers = new float[Math.Min(count, RenderedTogether)][];
+        var scratch = new float[]?[buffers.Length];
+        for (int start = 0; start < count; start += buffers.Length)
         {
-            var inst = music.Instruments[k];
-            if (!stems.TryGetValue(inst.Mix, out var stem)) stems[inst.Mix] = stem = new float[length];
-            var buffer = buffers[k];
-            for (int i = 0; i < length; i++) stem[i] += buffer[i] * inst.Volume;
+            int wave = Math.Min(buffers.Length, count - start);
+            Parallel.For(0, wave, j =>
+            {
+                var buffer = buffers[j] ??= new float[length];
+                Array.Clear(buffer);
+                RenderInstrument(music, music.Instruments[start + j], buffer, ref scratch[j]);
+            });
+            for (int j = 0; j < wave; j++)
+            {
+                var inst = music.Instruments[start + j];
+                if (!stems.TryGetValue(inst.Mix, out var stem)) stems[inst.Mix] = stem = new float[length];
+                var buffer = buffers[j];
+                for (int i = 0; i < length; i++) stem[i] += buffer[i] * inst.Volume;
+            }
         }
 
         var mix = new float[length];
@@ -36,9 +48,13 @@ public static class MusicSynth
         return (mix, layers);
     }
 
-    private static float[] RenderInstrument(MusicRecipe music, MusicInstrument inst, int length)
+    /// <summary>How many instruments render at once.</summary>
+    private const int RenderedTogether = 3;
+
+    /// <param name="buffer">Cleared, the track's length; the instrument is rendered into it.</param>
+    /// <param name="scratch">A buffer of the same length for the echo's dry copy, made on first need.</param>
+    private static void RenderInstrument(MusicRecipe music, MusicInstrument inst, float[] buffer, ref float[]? scratch)
     {
-        var buffer = new float[length];
         var stepSeconds = music.StepSeconds;
         var stepBase = 0;
         var rendered = new Dictionary<(float Pitch, int Steps), float[]>();
@@ -58,8 +74,7 @@ public static class MusicSynth
             }
             stepBase += pattern.Steps;
         }
-        if (inst.Echo is { } echo) SoundSynth.ApplyEcho(buffer, echo, wrap: true);
-        return buffer;
+        if (inst.Echo is { } echo) SoundSynth.ApplyEcho(buffer, echo, wrap: true, scratch ??= new float[buffer.Length]);
     }
 
     private static float[] RenderNote(MusicInstrument inst, MusicNote note, float stepSeconds)

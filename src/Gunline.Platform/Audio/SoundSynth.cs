@@ -171,9 +171,11 @@ public static class SoundSynth
         return MathF.Tanh(x * drive) / MathF.Tanh(drive);
     }
 
-    internal static void ApplyEcho(float[] buffer, Echo echo, bool wrap)
+    /// <param name="scratch">Holds the dry copy when given (as long as the buffer); otherwise one is made.</param>
+    internal static void ApplyEcho(float[] buffer, Echo echo, bool wrap, float[]? scratch = null)
     {
-        var dry = (float[])buffer.Clone();
+        var dry = scratch ?? new float[buffer.Length];
+        Array.Copy(buffer, dry, buffer.Length);
         var step = (int)MathF.Round(echo.Delay * SampleRate);
         var gain = 1f;
         for (int k = 1; k <= echo.Count; k++)
