@@ -75,12 +75,16 @@ public sealed class AnimatorController
     internal int[] RestSlots(AnimatorState? state)
     {
         if (state?.Clip is not { } clip) return _allSlots ??= Enumerable.Range(0, Slots.Count).ToArray();
-        if (_restSlots.TryGetValue(state, out var rest)) return rest;
+        if (!_restSlots.TryGetValue(state, out var rest)) _restSlots[state] = rest = Unkeyed(clip);
+        return rest;
+    }
+
+    // apart from RestSlots, whose every call would otherwise make the closure over the flags
+    private int[] Unkeyed(AnimationClip clip)
+    {
         var keyed = new bool[Slots.Count];
         foreach (var track in clip.Tracks) keyed[track.Slot] = true;
-        rest = Enumerable.Range(0, Slots.Count).Where(i => !keyed[i]).ToArray();
-        _restSlots[state] = rest;
-        return rest;
+        return Enumerable.Range(0, Slots.Count).Where(i => !keyed[i]).ToArray();
     }
 
     public override string ToString() => $"animation controller {Name}";
