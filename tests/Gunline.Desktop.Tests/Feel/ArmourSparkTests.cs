@@ -61,6 +61,9 @@ public class ArmourSparkTests
     [InlineData("enemies/ScoutHelicopter")]
     [InlineData("enemies/Tank1")]
     [InlineData("enemies/Tank2")]
+    [InlineData("enemies/Carrier1")]
+    [InlineData("enemies/Carrier2")]
+    [InlineData("enemies/Carrier3")]
     [InlineData("enemies/Artillery1")]
     [InlineData("enemies/Artillery2")]
     public void ItsOwnShotsLeaveIt(string prefab)
