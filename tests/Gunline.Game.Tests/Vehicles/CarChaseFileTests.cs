@@ -1,6 +1,7 @@
 using Gunline.Game.Enemies.Vehicles;
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
+using Gunline.Game.Contracts;
 using Xunit;
 
 namespace Gunline.Game.Tests.Vehicles;
@@ -25,7 +26,7 @@ public class CarChaseFileTests
     public void A_pursuit_jeep_turns_chases_and_fires_at_the_parked_car_and_the_car_fires_switches()
     {
         var rt = new GameRuntime();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         content.Attach(rt);
         var scene = rt.Use(content.BuildSceneFromText(rt, "Fixture", Level));
         var chassis = scene.FindByName("Car")!.FindChild("Chassis")!;

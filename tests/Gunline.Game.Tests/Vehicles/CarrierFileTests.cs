@@ -1,6 +1,7 @@
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Rendering;
+using Gunline.Game.Contracts;
 using Xunit;
 
 namespace Gunline.Game.Tests.Vehicles;
@@ -26,7 +27,7 @@ public class CarrierFileTests
     public void A_carrier_rolls_in_and_its_shells_fly_and_burst_on_the_hero(string carrier)
     {
         var rt = new GameRuntime();
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(components: GameComponents.Catalog);
         content.Attach(rt);
         var scene = rt.Use(content.BuildSceneFromText(rt, "Fixture", Level(carrier)));
         var hero = scene.FindByName("Hero")!;
