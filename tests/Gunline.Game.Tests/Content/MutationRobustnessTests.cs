@@ -19,10 +19,11 @@ namespace Gunline.Game.Tests.Content;
 /// </summary>
 public class MutationRobustnessTests
 {
-    // a normal run takes a few seconds even with the others beside it; the physics stalling on a bad value
-    // (a wheel with friction -0.01 makes each step take a tenth of a second) runs far past this
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
-    private const int Frames = 240;
+    // a normal run takes a few seconds even with the others beside it and the machine busy with other tests;
+    // the physics stalling on a bad value (a wheel with friction -0.01 makes each step take a tenth of a second
+    // or more) needs over a minute and a half for these frames, far past the limit
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private const int Frames = 600;
 
     /// <summary>How a damaged file must end.</summary>
     public enum Expect
