@@ -33,6 +33,13 @@ public sealed class PlayerControl : Component
     /// <summary>Radius of the ground test circle around <see cref="groundCheck"/>.</summary>
     public float groundRadius { get; } = 0.85f;
 
+    /// <summary>
+    /// A jump is carried out only while the hero rises slower than this (units per second). The ground test
+    /// still reaches the ground for a few frames after take-off, so without it a second press in those frames
+    /// pushed again and the hero flew four times as high; walking up the steepest slopes rises far slower.
+    /// </summary>
+    public const float RisingJumpLimit = 3f;
+
     private RigidBody? _body;
 
     protected override void OnCreate()
@@ -68,8 +75,11 @@ public sealed class PlayerControl : Component
 
         if (jump)
         {
-            anim?.SetTrigger("Jump");
-            body.AddForce(new Vector2(0f, jumpForce));
+            if (body.Velocity.Y < RisingJumpLimit)
+            {
+                anim?.SetTrigger("Jump");
+                body.AddForce(new Vector2(0f, jumpForce));
+            }
             jump = false;
         }
     }
