@@ -39,6 +39,9 @@ public sealed class ComponentCatalog
 
     public IEnumerable<string> Names => _byName.Keys;
 
+    /// <summary>Every component class of the catalogue.</summary>
+    public IEnumerable<Type> Types => _byName.Values.SelectMany(static list => list);
+
     /// <summary>The class of this name, or null with the reason (unknown, or declared twice).</summary>
     public Type? Find(string name, out string? error)
     {

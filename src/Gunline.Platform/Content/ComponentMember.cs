@@ -1,8 +1,12 @@
 using System.Reflection;
+using Gunline.Platform.Core;
 
 namespace Gunline.Platform.Content;
 
-/// <summary>A public field or public settable property of a component, as a data file sets it by its declared name.</summary>
+/// <summary>
+/// What a data file may set on a component, by its declared name: a public field (not read-only), or a public
+/// settable property marked <see cref="AuthoredAttribute"/>. Nothing else is part of the file format.
+/// </summary>
 internal sealed class ComponentMember
 {
     private readonly FieldInfo? _field;
@@ -40,7 +44,7 @@ internal sealed class ComponentMember
         if (field != null && !field.IsInitOnly && !field.IsLiteral) return new ComponentMember(field);
         // the most derived declaration wins where a class hides an inherited property
         var prop = componentType.GetProperties(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault(p => p.Name == name);
-        if (prop != null && prop.GetIndexParameters().Length == 0 && prop.GetSetMethod() != null) return new ComponentMember(prop);
+        if (prop != null && IsAuthored(prop)) return new ComponentMember(prop);
         return null;
     }
 
@@ -50,6 +54,21 @@ internal sealed class ComponentMember
         foreach (var f in componentType.GetFields(BindingFlags.Public | BindingFlags.Instance))
             if (!f.IsInitOnly && !f.IsLiteral) yield return f.Name;
         foreach (var p in componentType.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.GetIndexParameters().Length == 0 && p.GetSetMethod() != null) yield return p.Name;
+            if (IsAuthored(p)) yield return p.Name;
     }
+
+    /// <summary>Every member a file may set on this component type, fields first, in declaration order.</summary>
+    public static IEnumerable<ComponentMember> All(Type componentType)
+    {
+        foreach (var f in componentType.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!f.IsInitOnly && !f.IsLiteral) yield return new ComponentMember(f);
+        foreach (var p in componentType.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (IsAuthored(p)) yield return new ComponentMember(p);
+    }
+
+    private static bool IsAuthored(PropertyInfo p) =>
+        p.GetIndexParameters().Length == 0 && p.GetSetMethod() != null && p.IsDefined(typeof(AuthoredAttribute), inherit: true);
+
+    /// <summary>The value the member holds on <paramref name="target"/>.</summary>
+    public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 }

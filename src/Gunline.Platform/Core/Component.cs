@@ -64,6 +64,7 @@ public abstract class Component
     }
 
     /// <summary>Whether this component takes its steps. Contacts and triggers arrive either way.</summary>
+    [Authored]
     public bool Enabled
     {
         get => _enabled;

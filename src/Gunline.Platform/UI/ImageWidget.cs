@@ -15,6 +15,8 @@ public sealed class ImageWidget : Component
     /// Off for pictures that only decorate.</summary>
     public bool blocksPointer = true;
 
+    [Authored]
+
     public float fillAmount
     {
         get => _fillAmount;

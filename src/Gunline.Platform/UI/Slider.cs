@@ -39,6 +39,8 @@ public sealed class Slider : Component
         Value = _min + f * (_max - _min);
     }
 
+    [Authored]
+
     public float Value
     {
         get => _value;
@@ -48,6 +50,8 @@ public sealed class Slider : Component
             SyncFill();
         }
     }
+
+    [Authored]
 
     public float Minimum
     {
@@ -60,6 +64,8 @@ public sealed class Slider : Component
             Value = _value;
         }
     }
+
+    [Authored]
 
     public float Maximum
     {
@@ -77,6 +83,7 @@ public sealed class Slider : Component
     public float Fraction => _max > _min ? (_value - _min) / (_max - _min) : 0f;
 
     /// <summary>The bar's fill image (drawn over the background), if any; its fill amount follows <see cref="Fraction"/>.</summary>
+    [Authored]
     public ImageWidget? fill
     {
         get => _fill;

@@ -55,7 +55,9 @@ public class DataFaultTests
         { Physics("""{ "type": "BoxCollider", "size": [2, -1] }"""), "$.objects[0].components[0].size", "size: -1 is outside the allowed range" },
         { Physics("""{ "type": "BoxCollider", "friction": -0.01 }"""), "$.objects[0].components[0].friction", "friction: -0.01 is outside" },
         { Physics("""{ "type": "RigidBody", "mass": 0 }"""), "$.objects[0].components[0].mass", "mass: 0 is outside" },
-        { Physics("""{ "type": "RigidBody", "Mass": -3 }"""), "$.objects[0].components[0].Mass", "Mass: -3 is outside" },
+        // the body's Mass and Velocity properties are its code's, not the file format's: a file sets the fields
+        { Physics("""{ "type": "RigidBody", "Velocity": [1, 0] }"""), "$.objects[0].components[0].Velocity", "unknown field 'Velocity' on RigidBody" },
+        { Physics("""{ "type": "RigidBody", "Mass": 2 }"""), "$.objects[0].components[0].Mass", "unknown field 'Mass' on RigidBody" },
         { Physics("""{ "type": "RigidBody", "linearDrag": -1 }"""), "$.objects[0].components[0].linearDrag", "outside" },
         { Physics("""{ "type": "PolygonCollider", "points": [[0, 0], [1, 0], [2, 0]] }"""), "$.objects[0].components[0].points", "no area" },
         { Physics("""{ "type": "PolygonCollider", "points": [[0, 0], [2, 0], [0.5, 0.5], [0, 2]] }"""), "$.objects[0].components[0].points", "not convex" },

@@ -36,6 +36,7 @@ public sealed class LoaderProbe : Component
     public List<SceneObject> group = new();
     public List<ProbeEntry> entries = new();
 
+    [Authored]
     public float Power { get; set; }
 
     /// <summary>Read-only from files: the loader must refuse it.</summary>

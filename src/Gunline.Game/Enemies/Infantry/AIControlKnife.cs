@@ -9,6 +9,7 @@ public sealed class AIControlKnife : CloseCombatBrain
     public AIControlKnife() : base("Knife", new SoldierBools(EachFrame: ["Knife", "ground"], AtDeath: []), findsHero: false) { }
 
     /// <summary>What the soldier tracks, set in the level (the hero).</summary>
+    [Authored]
     public SceneObject? target
     {
         get => Target;
