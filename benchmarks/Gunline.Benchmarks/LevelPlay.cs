@@ -2,6 +2,7 @@ using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.Hosting;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Physics;
 
 namespace Gunline.Benchmarks;
 

@@ -10,6 +10,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Num = System.Numerics;
+using Gunline.Platform.Hosting;
 
 namespace Gunline.Desktop.Hosting;
 

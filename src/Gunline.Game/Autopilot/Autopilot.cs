@@ -5,6 +5,7 @@ using Gunline.Platform.Physics;
 using Gunline.Game.Player;
 using Gunline.Game.Contracts;
 using System.Collections.Immutable;
+using Gunline.Platform.Hosting;
 
 namespace Gunline.Game.Autopilot;
 

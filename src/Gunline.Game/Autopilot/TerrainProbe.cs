@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gunline.Platform.Core;
+using Gunline.Platform.Physics;
 
 namespace Gunline.Game.Autopilot;
 

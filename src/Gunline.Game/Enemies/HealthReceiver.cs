@@ -3,6 +3,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Enemies;
 

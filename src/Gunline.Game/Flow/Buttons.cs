@@ -5,6 +5,7 @@ using Gunline.Platform.Os;
 using Gunline.Platform.Rendering;
 using Gunline.Platform.UI;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Flow;
 

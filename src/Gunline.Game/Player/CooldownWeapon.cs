@@ -3,6 +3,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Effects;
 using Gunline.Platform.Physics;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Player;
 

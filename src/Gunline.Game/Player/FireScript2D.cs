@@ -3,6 +3,7 @@ using Gunline.Platform.Animation;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Player;
 

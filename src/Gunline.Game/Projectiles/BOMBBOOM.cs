@@ -1,6 +1,7 @@
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Projectiles;
 

@@ -2,6 +2,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Projectiles;
 

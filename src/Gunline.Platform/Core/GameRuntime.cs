@@ -1,5 +1,4 @@
 using Gunline.Platform.Audio;
-using Gunline.Platform.Content;
 using Gunline.Platform.Input;
 using Gunline.Platform.Os;
 using Gunline.Platform.Storage;
@@ -133,7 +132,7 @@ public sealed class GameRuntime
             clock.InPhysicsStep = true;
             clock.DeltaTime = GameClock.FixedStep;
             scene.RunPhysicsSteps();
-            scene.Physics.Step(GameClock.FixedStep);
+            scene.RunFixedStepServices(GameClock.FixedStep);
             clock.InPhysicsStep = false;
             clock.Accumulator -= GameClock.FixedStep;
             steps++;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Gunline.Platform.Content;
 using Gunline.Platform.Data;
 
 namespace Gunline.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gunline.Platform.Physics;
 
 namespace Gunline.Platform.Core;
 
@@ -36,14 +35,12 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         Scheduler = new Scheduler(this);
-        Physics = new PhysicsWorld(this);
     }
 
     public GameRuntime Runtime { get; }
     public string Name { get; }
     public int BuildIndex { get; }
     public Scheduler Scheduler { get; }
-    public PhysicsWorld Physics { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -348,6 +345,12 @@ public sealed class Scene
 
     internal void RunPhysicsSteps() => RunList(_physics, static c => c.CallPhysicsStep());
 
+    /// <summary>The services' part of a fixed step (the physics world steps), after the components' physics steps.</summary>
+    internal void RunFixedStepServices(float dt)
+    {
+        for (int i = 0; i < _services.Count; i++) _services[i].FixedStep(dt);
+    }
+
     internal void RunFrameSteps() => RunList(_frame, static c => c.CallFrame());
 
     internal void RunLateFrameSteps() => RunList(_lateFrame, static c => c.CallLateFrame());
@@ -419,7 +422,7 @@ public sealed class Scene
     {
         foreach (var r in _roots.ToArray()) Destroy(r);
         Commit();
-        Physics.Dispose();
+        for (int i = 0; i < _services.Count; i++) _services[i].Unload();
     }
 
     public override string ToString() => $"scene {Name}";

@@ -34,7 +34,7 @@ namespace Gunline.Platform.Physics;
 /// for a component (its body, fixture or joint and the settings last handed over) lives in a proxy this world
 /// owns (<see cref="BodyProxy"/>, <see cref="ColliderProxy"/>, <see cref="JointProxy"/>).
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed class PhysicsWorld : ISceneService, IDisposable
 {
     // the physics library keeps scratch shapes for chain contacts in static fields, so two worlds must never
     // step at once (parallel test runs, a tool stepping a second scene); this lock is the one shared state
@@ -58,6 +58,9 @@ public sealed class PhysicsWorld : IDisposable
         _delivery = new EventDelivery(scene, _touches);
         _overlap = new OverlapQuery(Library);
     }
+
+    /// <summary>The physics world of a scene (made when first needed; it ends with the scene).</summary>
+    public static PhysicsWorld Of(Scene scene) => scene.Service(static s => new PhysicsWorld(s));
 
     internal Scene Scene { get; }
 
@@ -93,6 +96,10 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public Collider? OverlapCircle(Vector2 centre, float radius, int layerMask) =>
         _disposed ? null : _overlap.Circle(centre, radius, layerMask);
+
+    void ISceneService.FixedStep(float dt) => Step(dt);
+
+    void ISceneService.Unload() => Dispose();
 
     /// <summary>One fixed step: structure, pushed transforms, the world step, poses written back, queued events.</summary>
     internal void Step(float dt)

@@ -4,6 +4,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Num = System.Numerics;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Desktop.Tests.Feel;
 

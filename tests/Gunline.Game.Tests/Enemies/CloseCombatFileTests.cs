@@ -4,6 +4,7 @@ using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Enemies;
 

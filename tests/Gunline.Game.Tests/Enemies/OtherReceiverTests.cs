@@ -6,6 +6,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Enemies;
 

@@ -6,6 +6,8 @@ using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Hosting;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Flow;
 

@@ -8,6 +8,7 @@ using Gunline.Platform.Storage;
 using Gunline.Platform.UI;
 using Xunit;
 using Gunline.Game.Contracts;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Flow;
 

@@ -2,6 +2,7 @@ using Gunline.Game.Level;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Xunit;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Level;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Level;
 

@@ -7,6 +7,7 @@ using Gunline.Platform.Core;
 using Gunline.Platform.UI;
 using Xunit;
 using static Gunline.Game.Tests.Player.PlayerFixture;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Player;
 

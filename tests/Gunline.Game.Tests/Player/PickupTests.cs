@@ -3,6 +3,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Xunit;
 using static Gunline.Game.Tests.Player.PlayerFixture;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Player;
 

@@ -8,6 +8,7 @@ using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
 using Xunit;
 using static Gunline.Game.Tests.Player.PlayerFixture;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Player;
 

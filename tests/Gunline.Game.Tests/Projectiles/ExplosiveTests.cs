@@ -4,6 +4,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Projectiles;
 
@@ -117,7 +118,7 @@ public class ExplosiveTests
     public void BombBurstsWithSparksOnTheHeroTheCarAndTheGround(string tag, bool bursts)
     {
         var (rt, scene, obj, bomb) = Launch<BOMBBOOM>();
-        var source = obj.Add<Gunline.Platform.Audio.SoundSource>();
+        var source = obj.Add<Gunline.Platform.Sound.SoundSource>();
         bomb.myAudioSource = source;
         bomb.SHOOTBTR2 = new SoundClip("bomb", new float[8]);
         rt.Frame(0.05f);

@@ -4,6 +4,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.Rendering;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Projectiles;
 

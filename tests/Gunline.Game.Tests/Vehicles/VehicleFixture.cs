@@ -7,6 +7,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Vehicles;
 

@@ -3,6 +3,7 @@ using Gunline.Platform.Physics;
 using Gunline.Platform.Audio;
 using Xunit;
 using static Gunline.Game.Tests.Vehicles.VehicleFixture;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Vehicles;
 

@@ -7,6 +7,7 @@ using Gunline.Platform.Data;
 using Gunline.Platform.Physics;
 using Gunline.Platform.UI;
 using Xunit;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Zombies;
 

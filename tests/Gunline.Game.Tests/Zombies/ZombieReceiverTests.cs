@@ -5,6 +5,7 @@ using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
 using Xunit;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Tests.Zombies;
 

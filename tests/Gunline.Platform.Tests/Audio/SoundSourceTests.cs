@@ -1,6 +1,8 @@
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Xunit;
+using Gunline.Platform.Hosting;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Platform.Tests.Audio;
 

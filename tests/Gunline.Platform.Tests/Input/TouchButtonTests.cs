@@ -3,6 +3,7 @@ using Gunline.Platform.Input;
 using Gunline.Platform.Tests.UI;
 using Xunit;
 using static Gunline.Platform.Tests.UI.UiFixture;
+using Gunline.Platform.UI;
 
 namespace Gunline.Platform.Tests.Input;
 

@@ -2,6 +2,7 @@ using Gunline.Game.Player;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
 using Gunline.Platform.Physics;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Enemies.Vehicles;
 

@@ -1,5 +1,6 @@
 using Gunline.Platform.Audio;
 using Gunline.Platform.Core;
+using Gunline.Platform.Sound;
 
 namespace Gunline.Game.Enemies.Zombies;
 

@@ -1,4 +1,4 @@
-namespace Gunline.Platform.Content;
+namespace Gunline.Platform.Core;
 
 /// <summary>
 /// A scene loading in the background. <see cref="Progress"/> runs from 0 to 0.9 while the scene's file is read

@@ -1,4 +1,5 @@
-namespace Gunline.Platform.Audio;
+using Gunline.Platform.Audio;
+namespace Gunline.Platform.Hosting;
 
 /// <summary>One voice a <see cref="RecordingBackend"/> was asked to play, and what happened to it since.</summary>
 public sealed class RecordedPlay

@@ -1,6 +1,7 @@
 using Gunline.Platform.Core;
+using Gunline.Platform.Audio;
 
-namespace Gunline.Platform.Audio;
+namespace Gunline.Platform.Sound;
 
 /// <summary>
 /// Plays sounds from its object. With <see cref="playOnEnable"/> it plays its clip whenever it becomes

@@ -1,6 +1,5 @@
-using Gunline.Platform.Core;
 
-namespace Gunline.Platform.Content;
+namespace Gunline.Platform.Core;
 
 /// <summary>
 /// The scene list and scene switching. A requested switch happens at the end of the frame. A background

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Platform.Input;
 
-namespace Gunline.Platform.Input;
+namespace Gunline.Platform.UI;
 
 /// <summary>
 /// An on-screen joystick. A pointer that goes down inside its area (its <see cref="UiRect"/>, or a circle of

@@ -1,7 +1,8 @@
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
+using Gunline.Platform.Input;
 
-namespace Gunline.Platform.Input;
+namespace Gunline.Platform.UI;
 
 /// <summary>
 /// An on-screen button ("Fire1", "Jump", the car's pedals). It is held while a pointer that went down on it stays

@@ -1,6 +1,7 @@
 using Gunline.Platform.Core;
+using Gunline.Platform.Audio;
 
-namespace Gunline.Platform.Audio;
+namespace Gunline.Platform.Hosting;
 
 /// <summary>
 /// A sound backend for tests: records every play (clip, volume, loop, game time) and keeps voices
