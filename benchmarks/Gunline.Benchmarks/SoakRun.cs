@@ -2,6 +2,7 @@ using Gunline.Game.Contracts;
 using Gunline.Platform.Core;
 using Gunline.Platform.Hosting;
 using Gunline.Platform.Storage;
+using Gunline.Platform.Physics;
 
 namespace Gunline.Benchmarks;
 
