@@ -43,6 +43,14 @@ public sealed class CampaignRoadTests : IDisposable
     }
 
     [Fact]
+    public void TheShippedCampaignIsOneUnbrokenRoadFromLevel1ToLevel22()
+    {
+        var faults = new List<DataFault>();
+        CampaignRoad.Check(new ContentLibrary(components: GameComponents.Catalog), faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void TheShippedRoadFromLevel1ToLevel3IsClearAndLevel3IsToldItHasNoSuccessor()
     {
         var faults = Road();
