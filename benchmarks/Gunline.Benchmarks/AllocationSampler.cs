@@ -19,19 +19,19 @@ public sealed class AllocationSampler : EventListener
         set => _listening = value;
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!_listening || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
-        int i = e.PayloadNames!.IndexOf("TypeName");
-        int a = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (!_listening || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload == null) return;
+        int i = eventData.PayloadNames!.IndexOf("TypeName");
+        int a = eventData.PayloadNames.IndexOf("AllocationAmount64");
         if (i < 0 || a < 0) return;
-        var type = e.Payload[i] as string ?? "?";
-        long amount = Convert.ToInt64(e.Payload[a], System.Globalization.CultureInfo.InvariantCulture);
+        var type = eventData.Payload[i] as string ?? "?";
+        long amount = Convert.ToInt64(eventData.Payload[a], System.Globalization.CultureInfo.InvariantCulture);
         lock (_gate) _byType[type] = _byType.GetValueOrDefault(type) + amount;
     }
 

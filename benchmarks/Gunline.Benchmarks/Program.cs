@@ -28,7 +28,7 @@ if (args.Length > 0 && args[0] == "levels")
 }
 if (args.Length > 0 && args[0] == "soak")
 {
-    SoakRun.Run(args.Length > 1 ? int.Parse(args[1]) : 36_000, args.Length > 2 ? ulong.Parse(args[2]) : 1UL, args.Skip(3).ToList());
+    SoakRun.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 36_000, args.Length > 2 ? ulong.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1UL, args.Skip(3).ToList());
     return;
 }
 if (args.Length > 0 && args[0] == "window")

@@ -11,7 +11,7 @@ public static class StressFigures
 {
     public static readonly int[] CrowdSizes = { 10, 100, 200, 1000 };
     public static readonly int[] StormSizes = { 120, 1200, 3600 };
-    public static double WarmSeconds = double.Parse(Environment.GetEnvironmentVariable("WARM") ?? "8", System.Globalization.CultureInfo.InvariantCulture);
+    public static double WarmSeconds { get; set; } = double.Parse(Environment.GetEnvironmentVariable("WARM") ?? "8", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <param name="part">"crowd" or "storm" for one of them; null for both.</param>
     /// <param name="sizes">Only these sizes (to profile one).</param>

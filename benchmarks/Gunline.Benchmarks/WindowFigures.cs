@@ -48,7 +48,7 @@ public static class WindowFigures
         Console.WriteLine($"  cold start to the first menu frame drawn, and exit: {cold[1] * 1000:F0} ms (median of 3; target <= 1500 ms)");
 
         double one = RunGame(desktop, display, "--scene", "Level1", "--autopilot", "--frames", "1");
-        double many = RunGame(desktop, display, "--scene", "Level1", "--autopilot", "--frames", LevelFrames.ToString());
+        double many = RunGame(desktop, display, "--scene", "Level1", "--autopilot", "--frames", LevelFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         double fps = (LevelFrames - 1) / Math.Max(1e-6, many - one);
         Console.WriteLine($"  Level1 at {Size}, autopilot: {fps:F0} frames per second drawn ({LevelFrames} frames in {many:F2} s, 1 frame in {one:F2} s; target >= 60)");
         BusiestFigures(desktop, display);
@@ -61,7 +61,7 @@ public static class WindowFigures
         var times = Path.Combine(Path.GetTempPath(), $"gunline-frame-times-{Environment.ProcessId}.txt");
         long peak = 0;
         RunGame(desktop, display, p => peak = PeakResident(p), new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = times },
-            "--scene", BusiestLevel, "--autopilot", "--frames", BusyFrames.ToString());
+            "--scene", BusiestLevel, "--autopilot", "--frames", BusyFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var all = File.ReadAllLines(times).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
         File.Delete(times);
         var load = all.Take(LoadFrames).ToList();
@@ -84,7 +84,7 @@ public static class WindowFigures
             {
                 foreach (var line in File.ReadLines(status))
                     if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                        peak = Math.Max(peak, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024);
+                        peak = Math.Max(peak, long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) * 1024);
             }
             catch (IOException) { break; }
             Thread.Sleep(100);

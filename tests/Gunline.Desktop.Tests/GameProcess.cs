@@ -99,7 +99,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Asks the game to quit as Ctrl+C would.</summary>
     public void Terminate()
     {
-        using var kill = Process.Start("kill", new[] { "-TERM", _process.Id.ToString() });
+        using var kill = Process.Start("kill", new[] { "-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         kill.WaitForExit();
     }
 

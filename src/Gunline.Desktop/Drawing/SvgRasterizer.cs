@@ -14,6 +14,7 @@ namespace Gunline.Desktop.Drawing;
 public sealed class SvgRasterizer
 {
     /// <summary>Draws the picture; the buffer holds width x height x 4 bytes (it may be longer).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "each sprite cache and its loading thread hold a rasteriser of their own")]
     public byte[] Rasterize(string svgPath, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{svgPath}: cannot draw at {width}x{height} pixels");

@@ -36,7 +36,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     private readonly GraphicsDeviceManager _graphics;
     private readonly DevicePoller _poller = new();
     private readonly DeviceInput _devices;
-    private readonly IInputDriver? _autopilot;
+    private readonly Gunline.Game.Autopilot.Autopilot? _autopilot;
     private readonly BindingEditor _editor;
     private readonly OnScreenControlsFade _fade = new();
     private readonly ScreenTrace? _trace = ScreenTrace.FromEnvironment();

@@ -39,7 +39,6 @@ public sealed class Autopilot : IInputDriver
 
     private static readonly ImmutableArray<string> EnemyTags = [Tags.AI, Tags.AIPARASHUTE, Tags.ZOMBI, Tags.Eny];
 
-    private readonly TerrainProbe _probe = new();
     private float _bestX = float.NegativeInfinity;
     private double _bestXAt;
     private int _jumpCooldownFrames;
@@ -91,7 +90,7 @@ public sealed class Autopilot : IInputDriver
         var wantJump = false;
         // standing, not just about to land: a jump pressed while still falling only cancels the fall
         var velocity = hero.Get<RigidBody>()?.Velocity ?? Vector2.Zero;
-        var grounded = _probe.Grounded(scene, pos) && velocity.Y > -1f;
+        var grounded = TerrainProbe.Grounded(scene, pos) && velocity.Y > -1f;
         if (_backOffFrames > 0)
         {
             _backOffFrames--;
@@ -100,7 +99,7 @@ public sealed class Autopilot : IInputDriver
         else if (move > 0 && grounded)
         {
             // jump a gap as late as is safe, so the leap carries across
-            var edge = _probe.EdgeDistance(scene, pos);
+            var edge = TerrainProbe.EdgeDistance(scene, pos);
             if (edge is float e)
             {
                 if (e <= JumpAtEdge) wantJump = true;
@@ -108,13 +107,13 @@ public sealed class Autopilot : IInputDriver
             }
             // steps, crates and walls are leapt at a run, from far enough that the rise clears them; too close to
             // one to clear it from a stand, the bot backs off for a run-up
-            var wall = _probe.WallDistance(scene, pos);
+            var wall = TerrainProbe.WallDistance(scene, pos);
             if (wall is float w)
             {
                 // the leap goes from a take-off whose landing is on ground; with none before the wall is too close to
                 // clear, the bot backs off and runs up again (its speed at take-off, and so its landing, differs)
                 var atRun = velocity.X >= 2.5f;
-                var landsOnGround = _probe.GroundNear(scene, pos + new Vector2(velocity.X * FlightTime, 0f));
+                var landsOnGround = TerrainProbe.GroundNear(scene, pos + new Vector2(velocity.X * FlightTime, 0f));
                 if (atRun && w <= LeapWallEarliest && landsOnGround) wantJump = true;
                 else if (w <= LeapWallFrom) _backOffFrames = BackOffFrames;
             }

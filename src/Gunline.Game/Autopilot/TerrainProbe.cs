@@ -5,7 +5,7 @@ using Gunline.Platform.Physics;
 namespace Gunline.Game.Autopilot;
 
 /// <summary>Feels the ground ahead of the hero with small overlap tests on the "Ground" layer.</summary>
-public sealed class TerrainProbe
+public static class TerrainProbe
 {
     /// <summary>The hero's feet are about this far below its centre.</summary>
     public const float FeetBelow = 0.89f;
@@ -14,12 +14,12 @@ public sealed class TerrainProbe
     public const float LookAhead = 3f;
 
     /// <summary>Whether the hero's feet are on the ground.</summary>
-    public bool Grounded(Scene scene, Vector2 hero) =>
+    public static bool Grounded(Scene scene, Vector2 hero) =>
         scene.Physics.OverlapCircle(Feet(hero), 0.3f, scene.Runtime.Layers.Mask("Ground")) != null;
 
     /// <summary>The distance ahead (in the direction <paramref name="dir"/>, +1 or -1) to where the ground
     /// under the feet ends, or null when it goes on for the whole look-ahead.</summary>
-    public float? EdgeDistance(Scene scene, Vector2 hero, float dir = 1f)
+    public static float? EdgeDistance(Scene scene, Vector2 hero, float dir = 1f)
     {
         var mask = scene.Runtime.Layers.Mask("Ground");
         var feet = Feet(hero);
@@ -34,7 +34,7 @@ public sealed class TerrainProbe
 
     /// <summary>The distance ahead (from the hero's centre) to ground at knee height: a step, a crate or a
     /// wall to jump; null when there is none within 2 units.</summary>
-    public float? WallDistance(Scene scene, Vector2 hero, float dir = 1f)
+    public static float? WallDistance(Scene scene, Vector2 hero, float dir = 1f)
     {
         var mask = scene.Runtime.Layers.Mask("Ground");
         var feet = Feet(hero);
@@ -45,7 +45,7 @@ public sealed class TerrainProbe
 
     /// <summary>Whether there is ground to land on round where a hero at <paramref name="hero"/> would stand: in
     /// each column half a unit either side and under it, somewhere from 3 units above its feet to 1.5 below them.</summary>
-    public bool GroundNear(Scene scene, Vector2 hero)
+    public static bool GroundNear(Scene scene, Vector2 hero)
     {
         var mask = scene.Runtime.Layers.Mask("Ground");
         var feet = Feet(hero);

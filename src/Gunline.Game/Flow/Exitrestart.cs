@@ -19,6 +19,7 @@ public sealed class Exitrestart : Component
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "the pause menu's button binds this operation by its authored name")]
     public void _continue()
     {
         Runtime.Scenes.Load(sceneID);

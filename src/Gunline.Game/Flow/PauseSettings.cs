@@ -52,6 +52,7 @@ public sealed class PauseSettings : Component
         isPaused = true;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "the pause menu's button binds this operation by its authored name")]
     public void _continue()
     {
         joistick?.SetActive(true);

@@ -49,7 +49,7 @@ public abstract class HeroHealth : Component
     public float maxHealth { get; }
 
     /// <summary>The slider's minimum.</summary>
-    public float minHealth { get; } = 0f;
+    public float minHealth { get; }
 
     public SceneObject? Restart;
     public SceneObject? Exit;

@@ -33,7 +33,7 @@ public abstract class ExplosiveCharge : Component, IHealth
     public float? HealthLeft => slider?.Value;
     public float currentHealth = 100f;
     public float maxHealth { get; } = 100f;
-    public float minHealth { get; } = 0f;
+    public float minHealth { get; }
 
     /// <summary>The blast object, shown briefly at the explosion.</summary>
     public SceneObject? BOO;

@@ -16,6 +16,7 @@ public static class AnimatorControllerReader
     /// <summary>The part name meaning the animated object itself.</summary>
     public const string SelfPart = ".";
 
+    private static readonly ImmutableArray<string> ConditionKinds = ["bool", "float", "trigger"];
     private static readonly ImmutableArray<string> PropertyNames = ["position", "rotation", "scale", "sprite", "active", "visible"];
 
     /// <summary>Reads a controller from text given in code; its faults are added to <paramref name="faults"/>.</summary>
@@ -267,7 +268,7 @@ public static class AnimatorControllerReader
     {
         if (!cs.IsObject()) return null;
         cs.AllowOnly("bool", "equals", "float", "greater", "less", "trigger");
-        var kinds = new[] { "bool", "float", "trigger" }.Where(cs.Has).ToList();
+        var kinds = ConditionKinds.Where(cs.Has).ToList();
         if (kinds.Count != 1)
         {
             cs.Fault("a condition names exactly one parameter: {\"bool\": name, \"equals\": true|false}, {\"float\": name, \"greater\"|\"less\": number} or {\"trigger\": name}");

@@ -7,6 +7,8 @@ namespace Gunline.Platform.Content;
 /// <summary>Reads the drawn size of an SVG file from its root element (width/height, else the viewBox).</summary>
 internal static class SvgSize
 {
+    private static readonly char[] Separators = [' ', ','];
+
     /// <summary>Pixels of a sprite's SVG per world unit (metre).</summary>
     public const float PixelsPerUnit = 100f;
 
@@ -25,7 +27,7 @@ internal static class SvgSize
             var w = Length(reader.GetAttribute("width"));
             var h = Length(reader.GetAttribute("height"));
             if (w is float ww && h is float hh && ww > 0 && hh > 0) return new Vector2(ww, hh);
-            var box = reader.GetAttribute("viewBox")?.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+            var box = reader.GetAttribute("viewBox")?.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
             if (box is { Length: 4 } && Length(box[2]) is float bw && Length(box[3]) is float bh && bw > 0 && bh > 0)
                 return new Vector2(bw, bh);
             error = "the <svg> element gives no size (width and height, or a viewBox)";

@@ -247,6 +247,7 @@ public sealed class Scene
     // ---- events ------------------------------------------------------------------------------
 
     /// <summary>Delivers a contact to every component of <paramref name="target"/>, enabled or not.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "part of the scene\'s API: callers go through the scene they deliver to")]
     public void DispatchContact(SceneObject target, Contact contact)
     {
         if (target.IsDestroyed) return;
@@ -256,6 +257,7 @@ public sealed class Scene
     }
 
     /// <summary>Delivers a trigger event to every component of <paramref name="target"/>, enabled or not.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "part of the scene\'s API: callers go through the scene they deliver to")]
     public void DispatchTrigger(SceneObject target, SceneObject other, TriggerPhase phase)
     {
         if (target.IsDestroyed) return;
@@ -285,6 +287,7 @@ public sealed class Scene
     /// <summary>Removes an object after a delay of game time (not tied to any component).</summary>
     public void Destroy(SceneObject obj, float seconds) => Scheduler.ScheduleDestroy(obj, seconds);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "part of the scene\'s API: callers go through the scene they deliver to")]
     public bool IsPendingDestroy(SceneObject obj) => obj.DestroyQueued && !obj.IsDestroyed;
 
     // ---- the frame ---------------------------------------------------------------------------

@@ -98,7 +98,7 @@ public sealed class UiFocus
         return _candidates[0];
     }
 
-    private void FollowPointers(IReadOnlyList<Pointer> pointers)
+    private void FollowPointers(List<Pointer> pointers)
     {
         for (int i = 0; i < pointers.Count; i++)
         {

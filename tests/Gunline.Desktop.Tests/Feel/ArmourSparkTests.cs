@@ -74,7 +74,7 @@ public class ArmourSparkTests
             { "objects": [
                 { "id": "ground", "tag": "Plat", "layer": "Ground", "components": [ { "type": "EdgeCollider", "points": [[-40, 0], [30, 0]] } ] },
                 { "id": "target", "name": "Target", "tag": "Player", "position": [-6, 0.9] },
-                { "id": "vehicle", "prefab": "{{prefab}}", "position": [0, {{(prefab.EndsWith("/Helicopter") ? 6.5 : prefab.Contains("Helicopter") ? 3.4 : 1.5)}}] }
+                { "id": "vehicle", "prefab": "{{prefab}}", "position": [0, {{(prefab.EndsWith("/Helicopter", StringComparison.Ordinal) ? 6.5 : prefab.Contains("Helicopter") ? 3.4 : 1.5)}}] }
             ] }
             """));
         var vehicle = scene.FindByName(prefab["enemies/".Length..])!;

@@ -54,7 +54,7 @@ public class TriggerEntryTests
         stage.Player.Frames(10);
 
         Assert.Equal(endHealth, stage.Health.Value);
-        if (what.EndsWith("health box")) Assert.False(stage.Scene.FindByName("HealthBox")!.ActiveSelf, "the box is taken");
+        if (what.EndsWith("health box", StringComparison.Ordinal)) Assert.False(stage.Scene.FindByName("HealthBox")!.ActiveSelf, "the box is taken");
         if (what == "mine") Assert.False(stage.Scene.FindByName("Mine")!.ActiveSelf, "the mine is set off");
     }
 

@@ -53,7 +53,7 @@ public class AutopilotLevelTests
             // read back without a save asked for: the win is on disk the moment it is recorded, so a kill
             // or a lost display on the win panel keeps it
             var reread = new FilePreferences(dataDir);
-            var number = int.Parse(level["Level".Length..]);
+            var number = int.Parse(level["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
             if (number < 22) Assert.Equal(1, reread.GetInt("Level" + (number + 1)));
             Assert.True(reread.GetInt(level + "_score") > 0);
         }

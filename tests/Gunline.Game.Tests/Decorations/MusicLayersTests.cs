@@ -21,7 +21,7 @@ public class MusicLayersTests
         [fx.Rt.Sound.GetLayerVolume("l1Vol"), fx.Rt.Sound.GetLayerVolume("l2Vol"), fx.Rt.Sound.GetLayerVolume("l3Vol")];
 
     [Fact]
-    public void The_layers_start_at_their_volumes_at_once_then_fade_to_what_the_operations_set()
+    public void TheLayersStartAtTheirVolumesAtOnceThenFadeToWhatTheOperationsSet()
     {
         var (fx, mixer) = Build(fadeSeconds: 1f);
         fx.Frames(1);
@@ -41,7 +41,7 @@ public class MusicLayersTests
     }
 
     [Fact]
-    public void Volumes_out_of_range_are_clamped_and_no_fade_sets_them_at_once()
+    public void VolumesOutOfRangeAreClampedAndNoFadeSetsThemAtOnce()
     {
         var (fx, mixer) = Build(fadeSeconds: 0f);
         fx.Frames(1);
@@ -52,7 +52,7 @@ public class MusicLayersTests
     }
 
     [Fact]
-    public void When_the_scene_ends_the_next_one_hears_the_full_mix()
+    public void WhenTheSceneEndsTheNextOneHearsTheFullMix()
     {
         var (fx, _) = Build();
         fx.Frames(1);
@@ -65,7 +65,7 @@ public class MusicLayersTests
     [InlineData("Player", true)]
     [InlineData("Player2", true)]
     [InlineData("AI", false)]
-    public void A_cue_sets_the_layers_it_names_when_the_hero_or_the_car_goes_in(string tag, bool heard)
+    public void ACueSetsTheLayersItNamesWhenTheHeroOrTheCarGoesIn(string tag, bool heard)
     {
         var (fx, mixer) = Build();
         var cue = fx.Add("Switch").Add<MusicCue>();

@@ -33,7 +33,7 @@ public class SpriteSheetAnimatorTests
     [InlineData(0, 6, true, 0.26, 0, 0f, 0f)]           // starts on cell 6, wraps
     [InlineData(0, -1, true, 0.0, 7, 0.75f, 0.5f)]      // a start counted back from the end
     [InlineData(0, 0, false, 2.0, 7, 0.75f, 0.5f)]      // played once, it rests on the last cell
-    public void The_window_steps_through_the_cells_at_the_frame_rate(int frames, int first, bool loop, double seconds, int frame, float x, float y)
+    public void TheWindowStepsThroughTheCellsAtTheFrameRate(int frames, int first, bool loop, double seconds, int frame, float x, float y)
     {
         var (fx, sheet, renderer) = Build(4, 2, frames, 10f, first, loop);
         fx.Frames(1);
@@ -45,7 +45,7 @@ public class SpriteSheetAnimatorTests
     }
 
     [Fact]
-    public void A_pause_holds_the_sheet_on_its_cell()
+    public void APauseHoldsTheSheetOnItsCell()
     {
         var (fx, sheet, _) = Build(4, 1, 0, 10f, 0, true);
         fx.Run(0.15);
@@ -61,7 +61,7 @@ public class SpriteSheetAnimatorTests
     [Theory]
     [InlineData(0, 0, 0f)]   // a grid with no cells is one cell; no frame rate holds it
     [InlineData(-2, 3, 5f)]
-    public void Nonsense_settings_show_a_whole_cell_and_never_fail(int columns, int rows, float fps)
+    public void NonsenseSettingsShowAWholeCellAndNeverFail(int columns, int rows, float fps)
     {
         var (fx, sheet, renderer) = Build(columns, rows, 0, fps, 0, true);
         fx.Run(1.0);

@@ -55,10 +55,10 @@ public sealed class CampaignRoadTests : IDisposable
     {
         var faults = Road();
 
-        Assert.DoesNotContain(faults, f => f.File.EndsWith("Level1.json") || f.File.EndsWith("Level2.json") || f.File.EndsWith("build.json"));
+        Assert.DoesNotContain(faults, f => f.File.EndsWith("Level1.json", StringComparison.Ordinal) || f.File.EndsWith("Level2.json", StringComparison.Ordinal) || f.File.EndsWith("build.json", StringComparison.Ordinal));
         // the cut-down build list ends at Level3, whose next-level button loads the shipped index of Level4
-        Assert.Contains(faults, f => f.File.EndsWith("Level3.json") && f.Reason.Contains("loads build index 6, which the build list does not have"));
-        Assert.Contains(faults, f => f.File.EndsWith("Level3.json") && f.Reason.Contains("Level4 is not in the build list"));
+        Assert.Contains(faults, f => f.File.EndsWith("Level3.json", StringComparison.Ordinal) && f.Reason.Contains("loads build index 6, which the build list does not have"));
+        Assert.Contains(faults, f => f.File.EndsWith("Level3.json", StringComparison.Ordinal) && f.Reason.Contains("Level4 is not in the build list"));
     }
 
     public static TheoryData<string, string, string[]> BrokenLevel2() => new()

@@ -28,14 +28,14 @@ public class LevelProgressTests
         manager.levelButton = ButtonTemplate();
         manager.Spacer = spacer;
         for (int i = 1; i <= 22; i++)
-            manager.LevelList.Add(new LevelManager.Level { LevelText = i.ToString(), UnLocked = i == 1 ? 1 : 0, IsInteractable = i == 1 });
+            manager.LevelList.Add(new LevelManager.Level { LevelText = i.ToString(System.Globalization.CultureInfo.InvariantCulture), UnLocked = i == 1 ? 1 : 0, IsInteractable = i == 1 });
         scene.Add(manager.Owner);
         rt.Frame(1 / 60f);
         return (rt, spacer);
     }
 
     private static ButtonWidget ButtonFor(SceneObject spacer, int level) =>
-        spacer.Children.Single(c => c.Get<LevelButton>()!.LevelText!.text == level.ToString()).Get<ButtonWidget>()!;
+        spacer.Children.Single(c => c.Get<LevelButton>()!.LevelText!.text == level.ToString(System.Globalization.CultureInfo.InvariantCulture)).Get<ButtonWidget>()!;
 
     [Fact]
     public void FirstRunSeedsTheStoreFromTheListAndOpensOnlyLevelOne()

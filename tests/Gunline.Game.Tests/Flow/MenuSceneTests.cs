@@ -71,7 +71,7 @@ public class MenuSceneTests
         Step(rt, 65);
         Assert.Equal((false, true), (Active(rt, "PanelHero"), Active(rt, "Panellevel")));
         var labels = Find(rt, "Spacer").Children.Select(c => c.Get<LevelButton>()!.LevelText!.text).ToArray();
-        Assert.Equal(Enumerable.Range(1, 22).Select(n => n.ToString()), labels);
+        Assert.Equal(Enumerable.Range(1, 22).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), labels);
         Assert.Equal((1, 0), (rt.Prefs.GetInt("Level1"), rt.Prefs.GetInt("Level22", -1)));
     }
 

@@ -190,7 +190,7 @@ public class PauseAndLoadingTests
         Assert.Equal("0%", seen[0]);
         Assert.Equal("100%", seen[^1]);
         Assert.Contains("50%", seen);
-        Assert.Equal(seen.OrderBy(t => int.Parse(t.TrimEnd('%'))).ToList(), seen);
+        Assert.Equal(seen.OrderBy(t => int.Parse(t.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture)).ToList(), seen);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class FinishTriggerTests
     [InlineData("ControlLevel25", TriggerPhase.Enter, "Player", 1.0, 6.0, "Restart,Exit", "P1,P2,P3,P4,Buttons,joistick")]
     [InlineData("ControlLevel6", TriggerPhase.Enter, "Player", 2.5, 7.5, "Next,Restart,Exit", "Player,Gun,Buttons")]
     [InlineData("ControlLevelCAR", TriggerPhase.Leave, "Player2", 0.0, 5.0, "Next,Restart,Exit", "Player,Buttons,joistick")]
-    public void The_finish_hides_the_controls_then_shows_the_win_panel_then_the_buttons(
+    public void TheFinishHidesTheControlsThenShowsTheWinPanelThenTheButtons(
         string member, TriggerPhase fires, string tag, double panelAt, double buttonsAt, string buttons, string hiddenAtOnce)
     {
         var (fx, finish, camera, parts) = Build(member);
@@ -78,7 +78,7 @@ public class FinishTriggerTests
     [InlineData("ControlLevel6", TriggerPhase.Leave, "Player")]
     [InlineData("ControlLevelCAR", TriggerPhase.Enter, "Player2")]
     [InlineData("ControlLevelCAR", TriggerPhase.Leave, "Player")]
-    public void The_wrong_event_or_the_wrong_tag_does_nothing(string member, TriggerPhase phase, string tag)
+    public void TheWrongEventOrTheWrongTagDoesNothing(string member, TriggerPhase phase, string tag)
     {
         var (fx, finish, camera, parts) = Build(member);
 
@@ -91,7 +91,7 @@ public class FinishTriggerTests
     }
 
     [Fact]
-    public void The_drive_off_plays_the_engine_until_the_win_panel_and_keeps_the_joystick_until_then()
+    public void TheDriveOffPlaysTheEngineUntilTheWinPanelAndKeepsTheJoystickUntilThen()
     {
         var (fx, finish, _, parts) = Build("ControlLevel6");
 

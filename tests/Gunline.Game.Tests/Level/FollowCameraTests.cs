@@ -31,7 +31,7 @@ public class FollowCameraTests
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void A_negative_offset_x_counts_as_positive_from_the_first_frame(string member)
+    public void ANegativeOffsetXCountsAsPositiveFromTheFirstFrame(string member)
     {
         var (fx, cam, follow, _) = Build(member, new Vector3(10.4f, 2f, 0f), new Vector3(0, 0, -10f));
         follow.offset = new Vector2(-3f, 6f);
@@ -45,7 +45,7 @@ public class FollowCameraTests
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void A_tenth_of_a_second_covers_fifteen_percent_of_the_way(string member)
+    public void ATenthOfASecondCoversFifteenPercentOfTheWay(string member)
     {
         var (fx, cam, _, _) = Build(member, new Vector3(0.4f, -6f, 0f), new Vector3(-20f, 0f, -10f));
 
@@ -61,7 +61,7 @@ public class FollowCameraTests
     [InlineData("CameraCAR", true)]
     [InlineData("Сamera2", true)]
     [InlineData("Camera1", false)]
-    public void A_scene_set_face_left_lasts_until_the_target_changes_column_except_on_the_hero_camera(string member, bool resets)
+    public void ASceneSetFaceLeftLastsUntilTheTargetChangesColumnExceptOnTheHeroCamera(string member, bool resets)
     {
         var (fx, cam, follow, target) = Build(member, new Vector3(0.3f, 0f, 0f));
         follow.faceLeft = true;
@@ -81,7 +81,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void The_car_camera_gives_up_face_left_on_the_first_frame_when_the_car_starts_off_column_zero()
+    public void TheCarCameraGivesUpFaceLeftOnTheFirstFrameWhenTheCarStartsOffColumnZero()
     {
         var (fx, cam, follow, _) = Build("CameraCAR", new Vector3(5f, 0f, 0f));
         follow.faceLeft = true;
@@ -96,7 +96,7 @@ public class FollowCameraTests
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void Without_a_target_the_camera_stays_where_it_is(string member)
+    public void WithoutATargetTheCameraStaysWhereItIs(string member)
     {
         var (fx, cam, _, target) = Build(member, new Vector3(50f, 0f, 0f), new Vector3(1f, 2f, -10f));
         fx.Frames(1);
@@ -111,7 +111,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void The_hero_camera_does_not_follow_the_car_nor_the_car_camera_the_hero()
+    public void TheHeroCameraDoesNotFollowTheCarNorTheCarCameraTheHero()
     {
         var fx = new LevelFixture();
         fx.Add("car", "Player2", new Vector3(30f, 0f, 0f));

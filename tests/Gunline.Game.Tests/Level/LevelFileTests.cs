@@ -33,7 +33,7 @@ public sealed class LevelFileTests : IDisposable
     """;
 
     [Fact]
-    public void A_level_file_names_the_cyrillic_cameras_and_wires_the_zones()
+    public void ALevelFileNamesTheCyrillicCamerasAndWiresTheZones()
     {
         _ = typeof(Сamera2);
         var library = new ContentLibrary(_assets, components: GameComponents.Catalog);

@@ -32,7 +32,7 @@ public class StopZoneTests
     [InlineData("CameraStopCAR", "Player2", "Player")]
     [InlineData("DONTGO", "Player", "Player2")]
     [InlineData("DONTGOCAR", "Player2", "Player")]
-    public void Only_the_zones_own_tag_freezes_the_view(string zoneName, string tag, string otherTag)
+    public void OnlyTheZonesOwnTagFreezesTheView(string zoneName, string tag, string otherTag)
     {
         var (fx, follow, zone, parts) = Build(zoneName);
         var stranger = fx.Add("stranger", otherTag);
@@ -48,7 +48,7 @@ public class StopZoneTests
     [Theory]
     [InlineData("CameraStop")]
     [InlineData("CameraStopCAR")]
-    public void A_camera_stop_brings_in_its_barrier_and_exit_and_stays_frozen_after_the_exit(string zoneName)
+    public void ACameraStopBringsInItsBarrierAndExitAndStaysFrozenAfterTheExit(string zoneName)
     {
         var (fx, follow, zone, parts) = Build(zoneName);
         var it = fx.Add("it", zoneName == "CameraStop" ? "Player" : "Player2");
@@ -69,7 +69,7 @@ public class StopZoneTests
     [Theory]
     [InlineData("DONTGO", "Player")]
     [InlineData("DONTGOCAR", "Player2")]
-    public void A_hold_zone_holds_view_and_barrier_exactly_while_inside(string zoneName, string tag)
+    public void AHoldZoneHoldsViewAndBarrierExactlyWhileInside(string zoneName, string tag)
     {
         var (fx, follow, zone, parts) = Build(zoneName);
         var it = fx.Add("it", tag);
@@ -88,7 +88,7 @@ public class StopZoneTests
     }
 
     [Fact]
-    public void The_camera_halts_in_a_hold_zone_and_eases_on_toward_the_hero_after_it()
+    public void TheCameraHaltsInAHoldZoneAndEasesOnTowardTheHeroAfterIt()
     {
         var (fx, follow, zone, _) = Build("DONTGO");
         var cam = follow.Owner;
@@ -107,7 +107,7 @@ public class StopZoneTests
     [InlineData("Сamera2")]
     [InlineData("Сamera3")]
     [InlineData("Сamera4")]
-    public void On_a_hero_camera_that_follows_its_assigned_hero_the_zones_hold_that_follow(string camera)
+    public void OnAHeroCameraThatFollowsItsAssignedHeroTheZonesHoldThatFollow(string camera)
     {
         var fx = new LevelFixture();
         var hero = fx.Add("hero", "Player", new Vector3(20f, -6f, 0f));
@@ -139,7 +139,7 @@ public class StopZoneTests
     }
 
     [Fact]
-    public void A_zone_without_a_main_camera_still_switches_its_barrier()
+    public void AZoneWithoutAMainCameraStillSwitchesItsBarrier()
     {
         var fx = new LevelFixture();
         var zone = new SceneObject("zone");

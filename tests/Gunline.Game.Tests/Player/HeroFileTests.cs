@@ -66,7 +66,7 @@ public sealed class HeroFileTests : IDisposable
     """;
 
     [Fact]
-    public void A_hero_wired_in_a_level_file_fires_its_prefab_bullet_and_takes_hits()
+    public void AHeroWiredInALevelFileFiresItsPrefabBulletAndTakesHits()
     {
         _ = (typeof(HealthBar), typeof(Bullet)); // the game's components are in the catalogue once its assembly is loaded
         var library = new ContentLibrary(_assets, components: GameComponents.Catalog);

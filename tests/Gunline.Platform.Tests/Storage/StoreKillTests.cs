@@ -51,7 +51,7 @@ public sealed class StoreKillTests
             process.Kill();
             process.WaitForExit();
             var rest = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            int printed = int.Parse(rest.Length > 0 ? rest[^1] : first!);
+            int printed = int.Parse(rest.Length > 0 ? rest[^1] : first!, System.Globalization.CultureInfo.InvariantCulture);
 
             var prefs = new FilePreferences(folder);
             Assert.True(prefs.StartupNotice == null, $"after kill {k}: {prefs.StartupNotice}");

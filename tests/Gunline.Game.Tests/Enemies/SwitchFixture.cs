@@ -1,4 +1,0 @@
-namespace Gunline.Game.Tests.Enemies;
-
-/// <summary>A bare headless scene for the activation and parachute switches.</summary>
-internal sealed class SwitchFixture : EnemyScene;
