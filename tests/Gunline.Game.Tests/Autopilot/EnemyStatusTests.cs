@@ -1,5 +1,6 @@
 using Gunline.Game.Autopilot;
 using Gunline.Game.Contracts;
+using Gunline.Game.Tests.Content;
 using Gunline.Platform.Content;
 using Gunline.Platform.Core;
 using Gunline.Platform.UI;
@@ -12,16 +13,8 @@ public class EnemyStatusTests
 {
     private static readonly string[] EnemyTags = { Tags.AI, Tags.AIPARASHUTE, Tags.ZOMBI, Tags.Eny };
 
-    public static TheoryData<string> EnemyPrefabs()
-    {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(ContentLibrary.DefaultAssetsDir, "prefabs", "enemies"), "*.json").Order())
-            data.Add("enemies/" + Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(EnemyPrefabs))]
+    [MemberData(nameof(ShippedPrefabs.Enemies), MemberType = typeof(ShippedPrefabs))]
     public void EveryShippedEnemyIsAliveUntilItsHealthRunsOut(string prefab)
     {
         var rt = new GameRuntime();

@@ -50,18 +50,10 @@ public class AnimatorParameterTests
         Assert.Empty(faults);
     }
 
-    public static TheoryData<string> EnemyPrefabs()
-    {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(ContentLibrary.DefaultAssetsDir, "prefabs", "enemies"), "*.json").Order())
-            data.Add("enemies/" + Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
-
     /// <summary>Each enemy through every part of its drill, whether or not a level has it do so: the hero out of
     /// sight, then in sight, then within reach, then its health run out while its brain still watches.</summary>
     [Theory]
-    [MemberData(nameof(EnemyPrefabs))]
+    [MemberData(nameof(ShippedPrefabs.Enemies), MemberType = typeof(ShippedPrefabs))]
     public void EveryParameterAnEnemyWritesIsDeclaredByItsAnimatorsController(string prefab)
     {
         var rt = new GameRuntime();

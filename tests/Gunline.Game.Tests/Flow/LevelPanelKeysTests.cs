@@ -17,7 +17,7 @@ public class LevelPanelKeysTests
     public void WhilePlayingNothingHasTheFocusAndThePausePanelIsRunByKeys(string level)
     {
         var rt = new GameRuntime(new MemoryPreferences());
-        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
+        var content = new ContentLibrary(ContentLibrary.DefaultAssetsDir, components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow(level);
         Step(rt, 3);
@@ -45,12 +45,5 @@ public class LevelPanelKeysTests
     private static void Step(GameRuntime rt, int frames)
     {
         for (int i = 0; i < frames; i++) rt.Frame(1f / 60f);
-    }
-
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "build.json"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException($"no assets/build.json above {AppContext.BaseDirectory}");
     }
 }

@@ -66,18 +66,11 @@ public class LevelSettingsTests
         var rt = new GameRuntime(prefs);
         var backend = new RecordingBackend(rt.Clock);
         rt.SoundBackend = backend;
-        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
+        var content = new ContentLibrary(ContentLibrary.DefaultAssetsDir, components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow(scene);
         rt.Frame(1f / 60f);
         rt.Frame(1f / 60f);
         return (rt, backend);
-    }
-
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "build.json"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException($"no assets/build.json above {AppContext.BaseDirectory}");
     }
 }

@@ -233,7 +233,7 @@ public class MenuKeysAndOptionsTests
     private static GameRuntime Open(string scene, IPreferences? prefs = null, IDisplay? display = null, IBindingEditor? bindings = null, IBrowser? browser = null)
     {
         var rt = new GameRuntime(prefs ?? new MemoryPreferences()) { Display = display, Bindings = bindings, Browser = browser };
-        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
+        var content = new ContentLibrary(ContentLibrary.DefaultAssetsDir, components: GameComponents.Catalog);
         rt.AssetsDirectory = content.AssetsDir;
         rt.Settings = new Dictionary<string, string> { [Buttons.SupportPageSetting] = "support.html" };
         content.Attach(rt);
@@ -241,13 +241,6 @@ public class MenuKeysAndOptionsTests
         rt.Frame(1f / 60f);
         rt.Frame(1f / 60f);
         return rt;
-    }
-
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "build.json"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException($"no assets/build.json above {AppContext.BaseDirectory}");
     }
 
     private static void Step(GameRuntime rt, int frames)

@@ -86,18 +86,11 @@ public class MenuSceneTests
     private static GameRuntime Open(string scene, IPreferences? prefs = null)
     {
         var rt = new GameRuntime(prefs ?? new MemoryPreferences());
-        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
+        var content = new ContentLibrary(ContentLibrary.DefaultAssetsDir, components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow(scene);
         rt.Frame(1f / 60f);
         return rt;
-    }
-
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "build.json"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException($"no assets/build.json above {AppContext.BaseDirectory}");
     }
 
     private static void Step(GameRuntime rt, int frames)

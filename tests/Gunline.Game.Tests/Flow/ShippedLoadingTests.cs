@@ -16,7 +16,7 @@ public class ShippedLoadingTests
     public void TheBarClimbsInSmallStepsAsTheLevelIsReadAndReachesAHundredPercent(string level)
     {
         var rt = new GameRuntime(new MemoryPreferences());
-        var content = new ContentLibrary(AssetsFolder(), components: GameComponents.Catalog);
+        var content = new ContentLibrary(ContentLibrary.DefaultAssetsDir, components: GameComponents.Catalog);
         content.Attach(rt);
         rt.LoadNow("Menu");
         rt.Frame(1f / 60f);
@@ -39,12 +39,5 @@ public class ShippedLoadingTests
             Assert.True(shown[i] > shown[i - 1], $"the bar went back: {string.Join(", ", shown)}");
             Assert.True(shown[i] - shown[i - 1] <= 0.2f, $"the bar jumped: {string.Join(", ", shown)}");
         }
-    }
-
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "build.json"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException($"no assets/build.json above {AppContext.BaseDirectory}");
     }
 }
