@@ -2,13 +2,14 @@ using System.Numerics;
 
 namespace Gunline.Platform.Core;
 
-/// <summary>One solid collision as one of its two objects sees it.</summary>
-public sealed class Contact
+/// <summary>One solid collision as one of its two objects sees it. A value: a handler may keep it, and the
+/// physics world hands out contacts without making an object for each.</summary>
+public readonly struct Contact
 {
-    public Contact(SceneObject other, IReadOnlyList<Vector2> points, Vector2 normal)
+    public Contact(SceneObject other, ReadOnlySpan<Vector2> points, Vector2 normal)
     {
         Other = other;
-        Points = points;
+        Points = new ContactPoints(points);
         Normal = normal;
     }
 
@@ -16,7 +17,7 @@ public sealed class Contact
     public SceneObject Other { get; }
 
     /// <summary>World positions of the contact points of this collision (1 or 2).</summary>
-    public IReadOnlyList<Vector2> Points { get; }
+    public ContactPoints Points { get; }
 
     public Vector2 Normal { get; }
 }

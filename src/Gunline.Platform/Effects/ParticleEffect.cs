@@ -71,6 +71,8 @@ public sealed class ParticleEffect : Component
     public bool destroyWhenDone;
 
     private readonly List<Particle> _particles = new();
+    // the most room a play makes ahead; a larger effect grows its list as it goes
+    private const float RoomMadeAtOnce = 1024f;
     private bool _burstPending;
     private float _emitTime;
     private float _emitCarry;
@@ -93,6 +95,10 @@ public sealed class ParticleEffect : Component
         _burstPending = true;
         _emitTime = 0f;
         _emitCarry = 0f;
+        // room for what a play keeps alive, made once instead of grown step by step as the first burst is born
+        float alive = rate * MathF.Min(looping ? lifetimeMax : duration, lifetimeMax);
+        float room = MathF.Min(MathF.Min(burstCount + MathF.Ceiling(alive), maxParticles), RoomMadeAtOnce);
+        if (room > 0f) _particles.EnsureCapacity((int)room);
     }
 
     /// <summary>Ends the emission; live particles play out.</summary>

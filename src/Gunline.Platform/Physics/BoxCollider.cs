@@ -31,7 +31,8 @@ public sealed class BoxCollider : Collider
     {
         Span<Vector2> c = stackalloc Vector2[4];
         Corners(c);
-        ((PolygonShape)shape).Vertices = PolygonShapes.Map(c, offset, toBody);
+        var polygon = (PolygonShape)shape;
+        if (!PolygonShapes.MapInto(polygon, c, offset, toBody)) polygon.Vertices = PolygonShapes.Map(c, offset, toBody);
         return true;
     }
 

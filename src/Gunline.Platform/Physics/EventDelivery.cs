@@ -70,24 +70,21 @@ internal sealed class EventDelivery
 
     private void DeliverContact(in PhysicsEvent e)
     {
-        Vector2[]? points = null;
-        DeliverContactTo(e.A.Component.Owner, e.B, -e.Normal, e, ref points);
+        Span<Vector2> points = stackalloc Vector2[ContactPoints.Max];
+        points[0] = e.P0;
+        points[1] = e.P1;
+        var at = points[..Math.Clamp(e.PointCount, 0, ContactPoints.Max)];
+        DeliverContactTo(e.A.Component.Owner, e.B, -e.Normal, at);
         var bodyA = e.A.BodyObject;
-        if (bodyA != null) DeliverContactTo(bodyA, e.B, -e.Normal, e, ref points);
-        DeliverContactTo(e.B.Component.Owner, e.A, e.Normal, e, ref points);
+        if (bodyA != null) DeliverContactTo(bodyA, e.B, -e.Normal, at);
+        DeliverContactTo(e.B.Component.Owner, e.A, e.Normal, at);
         var bodyB = e.B.BodyObject;
-        if (bodyB != null) DeliverContactTo(bodyB, e.A, e.Normal, e, ref points);
+        if (bodyB != null) DeliverContactTo(bodyB, e.A, e.Normal, at);
     }
 
-    private void DeliverContactTo(SceneObject target, ColliderProxy other, Vector2 normal, in PhysicsEvent e, ref Vector2[]? points)
+    private void DeliverContactTo(SceneObject target, ColliderProxy other, Vector2 normal, ReadOnlySpan<Vector2> points)
     {
         if (!HearsContacts(target)) return;
-        if (points == null)
-        {
-            points = new Vector2[e.PointCount];
-            if (e.PointCount > 0) points[0] = e.P0;
-            if (e.PointCount > 1) points[1] = e.P1;
-        }
         _scene.DispatchContact(target, new Contact(PartnerOf(other), points, normal));
     }
 

@@ -19,7 +19,8 @@ public sealed class PolygonCollider : Collider
     internal override bool Reshape(Shape shape, in Matrix3x2 toBody)
     {
         PolygonShapes.Check(points, Describe());
-        ((PolygonShape)shape).Vertices = PolygonShapes.Map(points, offset, toBody);
+        var polygon = (PolygonShape)shape;
+        if (!PolygonShapes.MapInto(polygon, points, offset, toBody)) polygon.Vertices = PolygonShapes.Map(points, offset, toBody);
         return true;
     }
 

@@ -29,14 +29,9 @@ public sealed class GroundLine
         _runs.Sort(static (a, b) => a.Left.CompareTo(b.Left));
     }
 
-    /// <summary>The solid strips of the scene that are drawn now (enabled, on active objects).</summary>
-    public static GroundLine Of(Scene scene)
-    {
-        var strips = new List<GroundStrip>();
-        foreach (var o in scene.AllObjects())
-            if (o.ActiveInHierarchy && o.Get<GroundStrip>() is { Enabled: true } strip) strips.Add(strip);
-        return new GroundLine(strips);
-    }
+    /// <summary>The solid strips of the scene that are drawn now (enabled, on active objects). The line is kept
+    /// by the scene and shared until those strips change (see <see cref="SceneGround"/>): read it, never change it.</summary>
+    public static GroundLine Of(Scene scene) => SceneGround.Of(scene).Current();
 
     public IReadOnlyList<Run> Runs => _runs;
 

@@ -59,7 +59,8 @@ public sealed class StandOnGround : Component
         var world = prop.LocalToWorld;
         var h = size / 2f;
         left = float.MaxValue; right = float.MinValue; foot = float.MaxValue;
-        foreach (var corner in new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), new Vector2(-h.X, h.Y), new Vector2(h.X, h.Y) })
+        Span<Vector2> corners = stackalloc Vector2[] { new(-h.X, -h.Y), new(h.X, -h.Y), new(-h.X, h.Y), new(h.X, h.Y) };
+        foreach (var corner in corners)
         {
             var w = Vector2.Transform(corner, world);
             left = MathF.Min(left, w.X);
