@@ -43,11 +43,11 @@ public sealed class WorldDrawer
     {
         var items = _list.Collect(scene);
         // each ground strip learns its neighbours (chasms, the level's ends) before any is drawn
-        foreach (var item in items)
-            if (item.Component is GroundStrip strip) _ground.Add(strip);
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
+            if (items[i] is GroundStrip strip) _ground.Add(strip);
+        for (int i = 0; i < items.Count; i++)
         {
-            switch (item.Component)
+            switch (items[i])
             {
                 case SpriteRenderer r: DrawSprite(r, view); break;
                 case GroundStrip g: _ground.Draw(g, view); break;

@@ -19,6 +19,10 @@ public abstract class Component
     internal bool Started;
     internal bool EffectivelyOn;
 
+    /// <summary>Where the component stands in its scene, depth first (an object's components in their order, then
+    /// its children's): a larger number comes later. Kept by the scene (see <see cref="Scene.RefreshTreeOrder"/>).</summary>
+    internal long TreeOrder;
+
     // the scene's start list: where this component stands in it (by when it joined the scene) and whether it is in it
     internal long StartOrder;
     internal bool AwaitingStart;

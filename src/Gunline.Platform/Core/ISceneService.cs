@@ -14,6 +14,10 @@ public interface ISceneService
     /// <summary>One fixed step of <paramref name="dt"/> seconds, after the components' physics steps.</summary>
     void FixedStep(float dt) { }
 
+    /// <summary>A component of the scene was switched on (enabled, created and its object active) or off (disabled,
+    /// deactivated or removed). Called as it happens, before the component's own hook.</summary>
+    void Switched(Component component, bool on) { }
+
     /// <summary>The scene is torn down.</summary>
     void Unload() { }
 }

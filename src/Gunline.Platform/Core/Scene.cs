@@ -28,6 +28,10 @@ public sealed class Scene
     private readonly List<Component> _createQueue = new();
     private readonly Stack<List<SceneObject>> _treeLists = new();
     private readonly Stack<List<Component>> _createBatches = new();
+    // the next tree-order number; a tree added as the last root is numbered on from it, anything put in the middle
+    // of the tree marks the numbers stale until the next RefreshTreeOrder
+    private long _nextTreeOrder;
+    private bool _treeOrderStale;
 
     public Scene(GameRuntime runtime, string name, int buildIndex = -1)
     {
@@ -91,12 +95,50 @@ public sealed class Scene
     {
         if (oldParent == null && obj.Parent != null) _roots.Remove(obj);
         else if (oldParent != null && obj.Parent == null && !_roots.Contains(obj)) _roots.Add(obj);
+        if (obj.Parent == null)
+        {
+            // now the last root: its tree comes after everything else
+            var tree = Tree(obj);
+            foreach (var o in tree)
+            {
+                var comps = o.Components;
+                for (int i = 0; i < comps.Count; i++) comps[i].TreeOrder = _nextTreeOrder++;
+            }
+            Return(tree);
+            TreeOrderVersion++;
+        }
+        else _treeOrderStale = true;
     }
 
     internal void AttachChild(SceneObject child)
     {
+        _treeOrderStale = true; // a new branch in the middle of the tree
         AttachTree(child);
         FlushCreates();
+    }
+
+    /// <summary>Changes whenever components already in the scene changed places in its tree order (an object moved
+    /// to another parent, or numbers made afresh); a tree added as the last root leaves it as it was.</summary>
+    public int TreeOrderVersion { get; private set; }
+
+    /// <summary>Numbers every component afresh in tree order when something was put in the middle of the tree since
+    /// the last call; otherwise does nothing.</summary>
+    public void RefreshTreeOrder()
+    {
+        if (!_treeOrderStale) return;
+        _treeOrderStale = false;
+        _nextTreeOrder = 0;
+        for (int r = 0; r < _roots.Count; r++)
+        {
+            var tree = Tree(_roots[r]);
+            foreach (var o in tree)
+            {
+                var comps = o.Components;
+                for (int i = 0; i < comps.Count; i++) comps[i].TreeOrder = _nextTreeOrder++;
+            }
+            Return(tree);
+        }
+        TreeOrderVersion++;
     }
 
     private void AttachTree(SceneObject root)
@@ -132,6 +174,8 @@ public sealed class Scene
         c.Hooks ??= Runtime.Hooks.For(c.GetType());
         _pendingAdd.Add(c);
         c.StartOrder = _startOrder++;
+        c.TreeOrder = _nextTreeOrder++;
+        if (runCreate) _treeOrderStale = true; // a component added to an object already in the scene
         c.AwaitingStart = true;
         _toStart.Add(c);
         if (c.Owner.ActiveInHierarchy) _createQueue.Add(c);
@@ -241,7 +285,13 @@ public sealed class Scene
         if (on && !c.Started && !c.AwaitingStart) AwaitStart(c);
         if (on == c.EffectivelyOn) return;
         c.EffectivelyOn = on;
+        TellSwitched(c, on);
         if (on) c.CallEnabled(); else c.CallDisabled();
+    }
+
+    private void TellSwitched(Component c, bool on)
+    {
+        for (int i = 0; i < _services.Count; i++) _services[i].Switched(c, on);
     }
 
     // ---- events ------------------------------------------------------------------------------
@@ -410,7 +460,7 @@ public sealed class Scene
             {
                 var c = comps[i];
                 Scheduler.CancelFor(c);
-                if (c.EffectivelyOn) { c.EffectivelyOn = false; c.CallDisabled(); }
+                if (c.EffectivelyOn) { c.EffectivelyOn = false; TellSwitched(c, false); c.CallDisabled(); }
             }
             if (_byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
         }

@@ -16,7 +16,7 @@ namespace Gunline.Platform.Effects;
 /// With <see cref="playOnStart"/> it plays whenever it becomes enabled and active; deactivating clears it.
 /// Randomness comes from the runtime's seeded source, so a run is repeatable.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Drawable
 {
     public bool playOnStart = true;
     public bool looping;
@@ -61,8 +61,6 @@ public sealed class ParticleEffect : Component
     public float spinMax;
 
     public Sprite? sprite;
-    public string sortingLayer = "Default";
-    public int order;
 
     /// <summary>At most this many particles live at once; further ones are not born.</summary>
     public int maxParticles = 200;
@@ -87,6 +85,8 @@ public sealed class ParticleEffect : Component
 
     /// <summary>The live particles, for drawing.</summary>
     public IReadOnlyList<Particle> Particles => _particles;
+
+    public override bool HasSomethingToDraw => _particles.Count > 0;
 
     public void Play()
     {

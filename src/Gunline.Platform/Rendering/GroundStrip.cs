@@ -12,7 +12,7 @@ namespace Gunline.Platform.Rendering;
 /// darkness, water or spikes at its foot (<see cref="chasm"/>). A strip that is not level ground (a mound, a
 /// ledge drawn over the land) sets <see cref="solidBelow"/> false and keeps its own <see cref="depth"/>.
 /// </summary>
-public sealed class GroundStrip : Component
+public sealed class GroundStrip : Drawable
 {
     public Vector2[] points = Array.Empty<Vector2>();
     public Color fillColor = Color.Parse("#5a3d2b");
@@ -33,6 +33,6 @@ public sealed class GroundStrip : Component
 
     /// <summary>What lies at the foot of the chasm to the right of this strip, when another strip follows it.</summary>
     public ChasmFloor chasm = ChasmFloor.Dark;
-    public string sortingLayer = "Default";
-    public int order;
+
+    public override bool HasSomethingToDraw => points.Length >= 2;
 }

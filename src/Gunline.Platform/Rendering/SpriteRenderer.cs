@@ -4,17 +4,12 @@ using Gunline.Platform.Core;
 namespace Gunline.Platform.Rendering;
 
 /// <summary>Draws a sprite centred on its object, in world units, mirrored by a negative scale.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Drawable
 {
     public Sprite? sprite;
 
     /// <summary>Multiplies the picture's colours.</summary>
     public Color color = Color.White;
-
-    /// <summary>Drawn back to front by sorting layer (see <see cref="SortingLayers"/>), then by order.</summary>
-    public string sortingLayer = "Default";
-
-    public int order;
 
     /// <summary>World size override; zero means the sprite's own size (of the window's part of it, for a sheet).</summary>
     public Vector2 size;
@@ -44,6 +39,8 @@ public sealed class SpriteRenderer : Component
             return (origin, size);
         }
     }
+
+    public override bool HasSomethingToDraw => sprite != null;
 
     public Vector2 DrawSize => size != Vector2.Zero ? size : sprite == null ? Vector2.Zero : sprite.Size * Window.Size;
 }
