@@ -16,10 +16,7 @@ public sealed class DrawList
     /// <summary>The scene's drawable things in drawing order; the list is reused by the next call.</summary>
     public IReadOnlyList<Drawable> Collect(Scene scene)
     {
-        _items.Clear();
-        var all = DrawOrder.Of(scene).Collect();
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].HasSomethingToDraw) _items.Add(all[i]);
+        DrawOrder.Of(scene).CollectDrawn(_items);
         return _items;
     }
 }

@@ -66,6 +66,19 @@ public sealed class DrawOrder : ISceneService
         return _list;
     }
 
+    /// <summary>Switched-on drawables listed now, empty ones included.</summary>
+    public int Count => _list.Count;
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the drawables that have something to draw now, in
+    /// drawing order: what the world is drawn from.</summary>
+    public void CollectDrawn(List<Drawable> into)
+    {
+        into.Clear();
+        Collect();
+        foreach (var d in CollectionsMarshal.AsSpan(_list))
+            if (d.HasSomethingToDraw) into.Add(d);
+    }
+
     void ISceneService.Switched(Component component, bool on)
     {
         if (component is Drawable d) Switched(d, on);
