@@ -32,15 +32,44 @@ public static class TerrainProbe
         return null;
     }
 
-    /// <summary>The distance ahead (from the hero's centre) to ground at knee height: a step, a crate or a
-    /// wall to jump; null when there is none within 2 units.</summary>
-    public static float? WallDistance(Scene scene, Vector2 hero, float dir = 1f)
+    /// <summary>A rise of more than this over the 0.6 units across a probe at knee height is a step or a wall to
+    /// jump; the levels' slopes rise less (the steepest, 17 degrees, about 0.2) and are walked up.</summary>
+    public const float StepRise = 0.3f;
+
+    /// <summary>The distance ahead (from the hero's centre) to a step, a crate or a wall to jump: ground at knee
+    /// height that rises steeply from the ground before it (a slope is no wall); null when there is none within
+    /// 2 units. <paramref name="what"/> is the collider found.</summary>
+    public static float? WallDistance(Scene scene, Vector2 hero, out Collider? what, float dir = 1f)
     {
         var mask = scene.Runtime.Layers.Mask("Ground");
         var feet = Feet(hero);
         for (var d = 0.45f; d <= 2f; d += 0.25f)
-            if (scene.Physics.OverlapCircle(feet + new Vector2(d * dir, 0.6f), 0.2f, mask) != null) return d;
+        {
+            what = scene.Physics.OverlapCircle(feet + new Vector2(d * dir, 0.6f), 0.2f, mask);
+            if (what != null && RisesSteeply(scene, feet, d, dir, mask)) return d;
+        }
+        what = null;
         return null;
+    }
+
+    /// <summary>Whether the ground 0.25 past <paramref name="d"/> stands more than <see cref="StepRise"/> above the
+    /// ground 0.35 short of it (a gap there counts as low ground).</summary>
+    private static bool RisesSteeply(Scene scene, Vector2 feet, float d, float dir, int mask)
+    {
+        var before = feet.X + (d - 0.35f) * dir;
+        var floor = feet.Y - 1f;
+        for (var y = feet.Y + 0.5f; y >= feet.Y - 1f; y -= 0.1f)
+        {
+            if (scene.Physics.OverlapCircle(new Vector2(before, y), 0.05f, mask) != null)
+            {
+                floor = y;
+                break;
+            }
+        }
+        var past = feet.X + (d + 0.25f) * dir;
+        for (var y = floor + StepRise + 0.15f; y <= floor + 1.8f; y += 0.25f)
+            if (scene.Physics.OverlapCircle(new Vector2(past, y), 0.15f, mask) != null) return true;
+        return false;
     }
 
     /// <summary>Whether there is ground to land on round where a hero at <paramref name="hero"/> would stand: in

@@ -30,13 +30,19 @@ public sealed class PlayerControl : Component
     /// <summary>Kept for the level files; nothing reads it.</summary>
     public SceneObject? star { get; private set; }
 
-    /// <summary>Radius of the ground test circle around <see cref="groundCheck"/>.</summary>
-    public float groundRadius { get; } = 0.85f;
+    /// <summary>
+    /// Radius of the ground test circle around <see cref="groundCheck"/>. It is smaller than the hero's feet are
+    /// wide, so that with the check a little above the soles the circle reaches just under them and never past
+    /// their sides: a wall or a crate's side beside the hero in the air is no ground to jump from. (A circle as
+    /// wide as the hero, wherever it is put, reaches a wall the body touches.)
+    /// </summary>
+    public float groundRadius { get; } = 0.22f;
 
     /// <summary>
     /// A jump is carried out only while the hero rises slower than this (units per second). The ground test
-    /// still reaches the ground for a few frames after take-off, so without it a second press in those frames
-    /// pushed again and the hero flew four times as high; walking up the steepest slopes rises far slower.
+    /// reaches a little under the soles, so it still finds the ground in the frame after take-off; without the
+    /// limit a second press then pushed again and the hero flew far higher; walking up the steepest slopes
+    /// rises far slower.
     /// </summary>
     public const float RisingJumpLimit = 3f;
 

@@ -32,12 +32,12 @@ public class MovementTests
             Body.fixedRotation = true;
             Body.mass = 73f;
             Hero.Add<BoxCollider>().size = new Vector2(0.8f, 1.8f);
-            Control.groundCheck = Hero.AddChild(new SceneObject("feet") { LocalPosition = V(0f, -1f) });
+            Control.groundCheck = Hero.AddChild(new SceneObject("feet") { LocalPosition = V(0f, -1.35f) });
 
             Ground = new SceneObject("ground", "Plat") { Layer = F.Runtime.Layers.IndexOf(groundLayer) };
             Ground.LocalPosition = V(0f, 0f);
             Ground.Add<RigidBody>().kind = BodyKind.Static;
-            Ground.Add<BoxCollider>().size = new Vector2(40f, 1f); // top at 0.5: 0.5 below the feet, no touch
+            Ground.Add<BoxCollider>().size = new Vector2(40f, 1f); // top at 0.5: 0.6 below the body, no touch, 0.15 below the ground check
             F.Add(Hero);
             if (withGround) F.Add(Ground);
         }
