@@ -27,7 +27,7 @@ public class GroundScreenshotTests
     {
         { "Level2", 900 },  // the forest's first gap
         { "Level4", 900 },  // a canyon gap, by day: the sky is light and wide
-        { "Level11", 900 }, // a night gap, where the sky is dark
+        { "Level11", 800 }, // a night gap, where the sky is dark (the hero is over it)
     };
 
     [SkippableTheory]
