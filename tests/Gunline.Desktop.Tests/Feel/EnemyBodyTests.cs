@@ -5,22 +5,24 @@ using Num = System.Numerics;
 namespace Gunline.Desktop.Tests.Feel;
 
 /// <summary>
-/// How the shipped hero and the shipped foot soldiers meet: their bodies pass through each other, so a hero who
-/// runs into them or lands on one is never held up; and a soldier (or a zombie) who comes at a standing hero stops
-/// at his attack distance, clear of the hero's body.
+/// How the shipped hero and the shipped foot soldiers and zombies meet: their bodies pass through each other, so
+/// a hero who runs into them or lands on one is never held up; and a soldier (or a zombie) who comes at a standing
+/// hero stops at his attack distance, clear of the hero's body.
 /// </summary>
 public class EnemyBodyTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void RunningIntoTwoRiflemenTheHeroIsNeverHeldUp(int hero)
+    [InlineData(1, "enemies/Rifleman1", "enemies/Rifleman2")]
+    [InlineData(2, "enemies/Rifleman1", "enemies/Rifleman2")]
+    [InlineData(3, "enemies/Rifleman1", "enemies/Rifleman2")]
+    [InlineData(4, "enemies/Rifleman1", "enemies/Rifleman2")]
+    [InlineData(1, "enemies/Zombie1", "enemies/ZombieWalker")]
+    [InlineData(3, "enemies/ZombieShooter2", "enemies/ZombieSprinter")]
+    public void RunningIntoTwoFootEnemiesTheHeroIsNeverHeldUp(int hero, string first, string second)
     {
-        var stage = new HeroStage(hero, """
-            { "prefab": "enemies/Rifleman1", "id": "r1", "position": [3, 1.51] },
-            { "prefab": "enemies/Rifleman2", "id": "r2", "position": [3.6, 1.51] }
+        var stage = new HeroStage(hero, $$"""
+            { "prefab": "{{first}}", "id": "e1", "position": [3, 1.51] },
+            { "prefab": "{{second}}", "id": "e2", "position": [3.6, 1.51] }
             """);
         stage.StandAt(0f);
         stage.Player.Hold(Keys.D);
@@ -40,9 +42,14 @@ public class EnemyBodyTests
     [InlineData(2, "enemies/Rifleman3")]
     [InlineData(3, "enemies/Grenadier")]
     [InlineData(4, "enemies/KnifeSoldier")]
+    [InlineData(1, "enemies/Zombie1")]
+    [InlineData(2, "enemies/ZombieShooter3")]
+    [InlineData(3, "enemies/ZombieThrower")]
+    [InlineData(4, "enemies/ZombieSpitter")]
     public void AHeroWhoLandsOnASoldierIsNotCaughtOnHim(int hero, string prefab)
     {
-        // jumping onto a soldier's head once left the hero perched there, off the ground, unable to steer or jump
+        // jumping onto a soldier's (or a zombie's) head once left the hero perched there, off the ground, unable to
+        // steer or jump
         var stage = new HeroStage(hero, $$"""{ "prefab": "{{prefab}}", "id": "enemy", "position": [3, 1.51] }""");
         stage.StandAt(0f);
         stage.Hero.Position = new Num.Vector3(3f, 4f, 0f);
