@@ -198,7 +198,7 @@ public sealed class ContentLibrary
     internal Template TemplateFor(string prefab)
     {
         if (_templates.TryGetValue(prefab, out var t)) return t;
-        return _templates[prefab] = new Template(prefab, _ => Instantiate(prefab));
+        return _templates[prefab] = new Template(prefab, _ => Instantiate(prefab), () => CompilePrefab(prefab).Root?.Pooled == true);
     }
 
     /// <summary>"#id": a fresh copy of an object of a file as the file describes it (not as it is now); its ids

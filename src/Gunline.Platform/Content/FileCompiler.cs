@@ -15,7 +15,7 @@ namespace Gunline.Platform.Content;
 /// </summary>
 internal sealed class FileCompiler
 {
-    private static readonly ImmutableArray<string> ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "set"];
+    private static readonly ImmutableArray<string> ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "prefab", "set", "pooled"];
 
     private readonly ContentLibrary _library;
     private readonly bool _isScene;
@@ -177,6 +177,11 @@ internal sealed class FileCompiler
                         bp.Components.Add(c);
                         if (typeof(Animator).IsAssignableFrom(c.Type)) animators.Add((c, itemPath));
                     }
+                    break;
+                case "pooled":
+                    if (_isScene || path != JsonPath.Root) _log.Add(at, "\"pooled\" is for the top object of a prefab file only");
+                    else if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) bp.Pooled = v.GetBoolean();
+                    else _log.Add(at, $"expected true or false, found {ValueConverter.Describe(v)}");
                     break;
                 case "children":
                     foreach (var (item, itemPath) in Items(v, at, "children"))

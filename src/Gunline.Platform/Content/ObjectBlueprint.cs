@@ -19,6 +19,9 @@ internal sealed class ObjectBlueprint
     public Vector3 Scale = Vector3.One;
 
     public CompiledFile? Prefab;
+    /// <summary>A prefab whose spawned copies are reused once removed (the file's top object says so).</summary>
+    public bool Pooled;
+
     public bool HasName, HasTag, HasLayer, HasActive, HasPosition, HasRotation, HasScale;
 
     public List<ComponentBlueprint> Components { get; } = new();

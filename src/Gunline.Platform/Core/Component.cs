@@ -67,6 +67,10 @@ public abstract class Component
         routine.PreviousOfOwner = routine.NextOfOwner = null;
     }
 
+    /// <summary>True while something of the scene still holds this removed component (a physics body not yet out
+    /// of its world, a place in a draw list): its tree is not handed out again by a pool until it is let go.</summary>
+    internal virtual bool HeldByScene => false;
+
     /// <summary>Whether this component takes its steps. Contacts and triggers arrive either way.</summary>
     [Authored]
     public bool Enabled

@@ -7,6 +7,8 @@ internal sealed class DelayedCall
     public Component? Owner;
     public Action? Operation;
     public SceneObject? DestroyTarget;
+    /// <summary>The life of <see cref="DestroyTarget"/> the destroy was asked for (see <see cref="SceneObject.Lives"/>).</summary>
+    public int TargetLives;
     public double Due;
     public long Frame;
     public long Sequence;

@@ -28,6 +28,7 @@ public sealed class Scene
     private readonly List<Component> _createQueue = new();
     private readonly Stack<List<SceneObject>> _treeLists = new();
     private readonly Stack<List<Component>> _createBatches = new();
+    private readonly Dictionary<Template, TemplatePool> _pools = new(ReferenceEqualityComparer.Instance);
     // the next tree-order number; a tree added as the last root is numbered on from it, anything put in the middle
     // of the tree marks the numbers stale until the next RefreshTreeOrder
     private long _nextTreeOrder;
@@ -84,10 +85,23 @@ public sealed class Scene
     /// <summary>Spawns a copy of a template at a world position and rotation.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
-        var obj = template.Build(this);
+        SceneObject obj;
+        if (template.Pooled)
+        {
+            obj = PoolOf(template).Take() ?? template.Build(this);
+            obj.SpawnedFrom = template;
+        }
+        else obj = template.Build(this);
         obj.LocalPosition = position;
         obj.LocalRotation = rotation;
         return Add(obj);
+    }
+
+    /// <summary>The removed copies of a pooled template kept by this scene (made on first use).</summary>
+    internal TemplatePool PoolOf(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new TemplatePool(template, this);
+        return pool;
     }
 
     /// <summary>Keeps the root list true when an object of this scene gains or loses its parent.</summary>
@@ -467,6 +481,7 @@ public sealed class Scene
         Return(all);
         if (obj.Parent == null) _roots.Remove(obj);
         obj.DetachFromParentForDestroy();
+        if (obj.SpawnedFrom is { } template) PoolOf(template).Return(obj);
         return true;
     }
 
@@ -476,6 +491,7 @@ public sealed class Scene
         foreach (var r in _roots.ToArray()) Destroy(r);
         Commit();
         for (int i = 0; i < _services.Count; i++) _services[i].Unload();
+        _pools.Clear();
     }
 
     public override string ToString() => $"scene {Name}";

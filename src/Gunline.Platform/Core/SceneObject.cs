@@ -156,6 +156,35 @@ public sealed class SceneObject
     /// <summary>Set while the object waits for the end of the frame to be removed.</summary>
     internal bool DestroyQueued;
 
+    /// <summary>The pooled template this tree was spawned from, on its root; null for anything else.</summary>
+    internal Template? SpawnedFrom;
+
+    /// <summary>How many times this object was handed out again by a pool: what was asked of an earlier life (a
+    /// delayed destroy) knows it by this.</summary>
+    internal int Lives;
+
+    /// <summary>Puts a removed object back as <paramref name="pattern"/> (a fresh build of the same place in the same
+    /// template) was built: name, tag, layer, active flag and placement; out of every scene, not destroyed.</summary>
+    internal void ResetTo(SceneObject pattern)
+    {
+        Name = pattern.Name;
+        _tag = pattern._tag;
+        Layer = pattern.Layer;
+        FileId = pattern.FileId;
+        _activeSelf = pattern._activeSelf;
+        Scene = null;
+        IsDestroyed = false;
+        DestroyQueued = false;
+        SpawnedFrom = null;
+        Lives++;
+        _localPosition = pattern._localPosition;
+        _localRotation = pattern._localRotation;
+        _localScale = pattern._localScale;
+        _stamp = Interlocked.Increment(ref _stamps);
+        _shapeStamp = _stamp;
+        _worldDirty = true;
+    }
+
     // ---- activity ----------------------------------------------------------------------------
 
     public bool ActiveSelf => _activeSelf;

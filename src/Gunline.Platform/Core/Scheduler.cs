@@ -41,6 +41,7 @@ public sealed class Scheduler
         call.Owner = owner;
         call.Operation = operation;
         call.DestroyTarget = target;
+        call.TargetLives = target?.Lives ?? 0;
         call.Due = clock.Elapsed + Math.Max(0f, seconds);
         call.Frame = clock.FrameCount;
         call.Sequence = _sequence++;
@@ -99,7 +100,11 @@ public sealed class Scheduler
             bool skip = c.Owner != null && (c.Owner.Owner.IsDestroyed || !c.Owner.Owner.ActiveInHierarchy);
             if (!skip)
             {
-                if (c.DestroyTarget != null) _scene.Destroy(c.DestroyTarget);
+                if (c.DestroyTarget != null)
+                {
+                    // a pooled object handed out again since is another object now
+                    if (c.DestroyTarget.Lives == c.TargetLives) _scene.Destroy(c.DestroyTarget);
+                }
                 else c.Operation!();
             }
         }

@@ -25,6 +25,8 @@ public abstract class Collider : Component
     /// <summary>The world's side of this collider: its fixture and the body holding it.</summary>
     internal ColliderProxy? Proxy;
 
+    internal override bool HeldByScene => Proxy is { } p && (p.Fixture != null || p.Dirty);
+
     /// <summary>The rigid body holding the fixture; null for a standing collider.</summary>
     internal RigidBody? AttachedTo => Proxy?.Holder?.Component;
 

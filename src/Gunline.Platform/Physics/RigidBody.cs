@@ -42,6 +42,8 @@ public sealed class RigidBody : Component
 
     private Body? Body => Proxy?.Body;
 
+    internal override bool HeldByScene => Proxy is { } p && (p.Body != null || p.Dirty);
+
     /// <summary>Linear velocity in units per second.</summary>
     public Vector2 Velocity
     {

@@ -33,6 +33,8 @@ public sealed class WheelJoint : Component
     /// <summary>The world's side of this joint: the library joint while it holds both bodies.</summary>
     internal JointProxy? Proxy;
 
+    internal override bool HeldByScene => Proxy is { } p && (p.Joint != null || p.Dirty);
+
     private nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint? Joint => Proxy?.Joint;
 
     public bool MotorEnabled

@@ -52,4 +52,7 @@ public abstract class Drawable : Component
     // wanted in the draw order (switched on), and present in its list (until the next collect takes it out)
     internal bool Wanted;
     internal bool Present;
+
+    // a pool hands the component out again only once the draw order has taken it out of its list
+    internal override bool HeldByScene => Present;
 }
