@@ -16,11 +16,7 @@ public sealed class HitFlash : Component
     private readonly List<SpriteRenderer> _pictures = new();
     private float _left;
 
-    protected override void OnStart()
-    {
-        foreach (var o in Owner.SelfAndDescendants())
-            foreach (var r in o.GetAll<SpriteRenderer>()) _pictures.Add(r);
-    }
+    protected override void OnStart() => Owner.CollectInTree(_pictures);
 
     protected override void OnContact(Contact contact)
     {

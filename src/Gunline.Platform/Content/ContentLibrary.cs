@@ -14,6 +14,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, CompiledFile> _prefabs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, CompiledFile> _scenes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    // the "#id" templates of each built file, by the scope its copies look ids up in
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<BuildScope, Dictionary<ObjectBlueprint, Template>> _localTemplates = new();
     private readonly List<string> _compiling = new();
     private List<string>? _buildList;
     private TreeBuilder? _spareBuilder;
@@ -206,8 +208,15 @@ public sealed class ContentLibrary
     internal Template LocalTemplate(CompiledFile file, string id, BuildScope fileScope)
     {
         var blueprint = file.Ids[id];
-        return new Template(Path.GetFileNameWithoutExtension(file.File) + "#" + id,
-            _ => BuildTree(blueprint, new BuildScope(fallback: fileScope)));
+        // one template for every field of the built file that names it, so its copies share one pool; a copy of an
+        // instance of a pooled prefab is pooled as the prefab is
+        var ofFile = _localTemplates.GetValue(fileScope, static _ => new Dictionary<ObjectBlueprint, Template>());
+        lock (ofFile)
+        {
+            if (ofFile.TryGetValue(blueprint, out var known)) return known;
+            return ofFile[blueprint] = new Template(Path.GetFileNameWithoutExtension(file.File) + "#" + id,
+                _ => BuildTree(blueprint, new BuildScope(fallback: fileScope)), () => blueprint.Prefab?.Root?.Pooled == true);
+        }
     }
 
     /// <summary>Builds one tree with the spare builder and its grown lists (spawning builds one per shot), or with a

@@ -1,13 +1,13 @@
-using System.Collections.Concurrent;
-
 namespace Gunline.Platform.Core;
 
-/// <summary>The hooks of each component type, worked out once per type for the whole process (what a class
-/// overrides never changes, so every runtime shares the answers).</summary>
+/// <summary>The hooks of each component type the runtime has met, worked out once per type.</summary>
 internal sealed class HookTable
 {
-    private static readonly ConcurrentDictionary<Type, HookSet> ByType = new();
+    private readonly Dictionary<Type, HookSet> _byType = new();
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "reached through the runtime like its other parts")]
-    public HookSet For(Type type) => ByType.GetOrAdd(type, static t => HookSet.Build(t));
+    public HookSet For(Type type)
+    {
+        if (!_byType.TryGetValue(type, out var hooks)) _byType[type] = hooks = HookSet.Build(type);
+        return hooks;
+    }
 }

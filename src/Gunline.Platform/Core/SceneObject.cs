@@ -130,12 +130,19 @@ public sealed class SceneObject
     public SceneObject? FindPath(string path)
     {
         var cur = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            cur = cur.FindChild(part);
-            if (cur == null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            SceneObject? next = null;
+            foreach (var c in cur._children)
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
+            if (next == null) return null;
+            cur = next;
+            if (slash < 0) return cur;
+            rest = rest[(slash + 1)..];
         }
-        return cur;
     }
 
     public IEnumerable<SceneObject> SelfAndDescendants()
@@ -230,6 +237,14 @@ public sealed class SceneObject
     public IEnumerable<T> GetAll<T>() where T : class
     {
         foreach (var c in _components) if (c is T t) yield return t;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and its descendants to
+    /// <paramref name="into"/>, depth first (an object's own in their order, then its children's), making nothing else.</summary>
+    public void CollectInTree<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components) if (c is T t) into.Add(t);
+        foreach (var child in _children) child.CollectInTree(into);
     }
 
     public T? GetInChildren<T>() where T : class

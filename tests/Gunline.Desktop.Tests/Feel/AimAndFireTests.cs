@@ -98,12 +98,14 @@ public class AimAndFireTests
         stage.Player.PointAt(stage.Hero.Position.Xy() + new Num.Vector2(-4f, 0f));
         stage.Player.Frames(2);
         stage.Player.MouseLeft = true;
-        var seen = new HashSet<SceneObject>();
+        // a shot is new in the frame it appears (a pooled bullet comes back as the same object, a new shot)
+        var before = new HashSet<SceneObject>();
         var frames = new List<int>();
         for (int i = 0; i < 60; i++)
         {
             stage.Player.Frame();
-            foreach (var b in Bullets(stage).Where(seen.Add))
+            var now = Bullets(stage).ToHashSet();
+            foreach (var b in now.Where(b => !before.Contains(b)))
             {
                 frames.Add(i);
                 var v = b.Get<RigidBody>()!.Velocity;
@@ -111,6 +113,7 @@ public class AimAndFireTests
                 Assert.Equal(60f, v.Length(), 2); // the minigun's muzzle speed
                 Assert.True(b.Position.X < stage.Hero.Position.X, "the shot leaves on the left");
             }
+            before = now;
         }
         // a fresh press fires at once, then whenever more than 0.11 s has gathered: every 7th frame
         Assert.Equal(new[] { 0, 7, 14, 21, 28, 35, 42, 49, 56 }, frames);

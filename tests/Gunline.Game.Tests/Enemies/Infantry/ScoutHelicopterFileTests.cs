@@ -33,16 +33,21 @@ public class ScoutHelicopterFileTests
         var hero = scene.FindByName("Hero")!;
 
         var burstsOnHero = 0;
-        var seen = new HashSet<SceneObject>();
+        // each burst counted in its first frame (a pooled round comes back as the same object, flying again)
+        var burstBefore = new HashSet<SceneObject>();
         for (int frame = 0; frame < 60 * 8; frame++)
         {
             rt.Frame(1f / 60f);
+            var burstNow = new HashSet<SceneObject>();
             foreach (var round in scene.AllObjects().Where(o => o.Name == "HeliRound"))
             {
                 // a round bursting on the hero hides its sprite where he stands
-                if (round.Get<SpriteRenderer>()!.Enabled || !seen.Add(round)) continue;
+                if (round.Get<SpriteRenderer>()!.Enabled) continue;
+                burstNow.Add(round);
+                if (burstBefore.Contains(round)) continue;
                 if (MathF.Abs(round.Position.X - hero.Position.X) < 0.6f && round.Position.Y > 0.1f) burstsOnHero++;
             }
+            burstBefore = burstNow;
         }
 
         var hover = heli.Position.X - hero.Position.X;

@@ -33,18 +33,22 @@ public class CarrierFileTests
         var hero = scene.FindByName("Hero")!;
 
         var flew = false;
-        var burstsOnHero = new HashSet<SceneObject>();
+        var burstsOnHero = 0;
+        // each burst counted once, in its first frame (a pooled shell comes back as the same object, flying again)
+        var burstBefore = new HashSet<SceneObject>();
         for (int frame = 0; frame < 60 * 10; frame++)
         {
             rt.Frame(1f / 60f);
+            var burstNow = new HashSet<SceneObject>();
             foreach (var shell in scene.AllObjects().Where(o => o.Name == "JeepShell"))
             {
                 if (shell.Get<SpriteRenderer>()!.Enabled) flew = true;
-                else if (MathF.Abs(shell.Position.X - hero.Position.X) < 0.6f) burstsOnHero.Add(shell);
+                else if (MathF.Abs(shell.Position.X - hero.Position.X) < 0.6f && burstNow.Add(shell) && !burstBefore.Contains(shell)) burstsOnHero++;
             }
+            burstBefore = burstNow;
         }
 
         Assert.True(flew, "no shell left the gun");
-        Assert.True(burstsOnHero.Count >= 2, $"{burstsOnHero.Count} shells burst on the hero in 10 s");
+        Assert.True(burstsOnHero >= 2, $"{burstsOnHero} shells burst on the hero in 10 s");
     }
 }
