@@ -27,10 +27,14 @@ public sealed class SceneRenderer : IDisposable
     /// later frames have new pictures made on the worker.</summary>
     public const int ImmediateFrames = 3;
 
+    /// <summary>With this set to 1 in the environment, quads are batched only as they come (see
+    /// <see cref="QuadBatch.InOrder"/>): the picture to compare merged batches with.</summary>
+    public const string InOrderVariable = "GUNLINE_BATCH_IN_ORDER";
+
     public SceneRenderer(GraphicsDevice device, string assetsDirectory)
     {
         _device = device;
-        _batch = new QuadBatch(device);
+        _batch = new QuadBatch(device) { InOrder = Environment.GetEnvironmentVariable(InOrderVariable) == "1" };
         _sprites = new SpriteCache(device);
         _shapes = new ShapeTextures(device);
         _fonts = new FontRenderer(Path.Combine(assetsDirectory, "fonts"));
@@ -72,9 +76,17 @@ public sealed class SceneRenderer : IDisposable
         _world.Draw(scene, view);
         Letterbox(scene, view);
         _ui.Draw(scene, canvasSize, screenSize, controlsAlpha);
-        Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, _sprites.Count, _sprites.Bytes);
+        Overlay.Draw(scene, view, frameMs, _world.LastDrawCount, LastQuads, LastDrawCalls, _sprites.Count, _sprites.Bytes);
         _batch.Flush();
+        LastDrawCalls = _batch.DrawCalls;
+        LastQuads = _batch.QuadsDrawn;
     }
+
+    /// <summary>The last frame's draw calls and quads (F3 shows them).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <inheritdoc cref="LastDrawCalls"/>
+    public int LastQuads { get; private set; }
 
     // the bars beside a world view whose shape differs from the window's (none at 16:9)
     private void Letterbox(Scene scene, in ViewTransform view)
