@@ -5,7 +5,8 @@ namespace Gunline.Benchmarks;
 /// <summary>
 /// How the cost grows with the crowd and with the storm: each size is built afresh, run until it settles and then
 /// timed frame by frame, with our own bytes (the physics library's left out) and the collections counted.
-/// A linear cost shows as a flat cost per soldier or per bullet.
+/// A linear cost shows as a flat cost per soldier or per bullet. The storm gives the median frame beside the mean: on a
+/// machine shared with other work the median is the steadier of the two.
 /// </summary>
 public static class StressFigures
 {
@@ -37,13 +38,14 @@ public static class StressFigures
     private static void Storm(int[] sizes)
     {
         Console.WriteLine("bullet storm: about N enemy bullets in flight, N/120 spawned and removed each frame");
-        Console.WriteLine("  N       per frame    per bullet    own B/frame   own B/bullet fired   library B/frame   in flight   gen0/1/2");
+        Console.WriteLine("  N       per frame    per bullet    median frame   per bullet   own B/frame   own B/bullet fired   library B/frame   in flight   gen0/1/2");
         foreach (var n in sizes)
         {
             var storm = new BulletStorm(n);
             var (record, gens) = Measure(storm.Frame, () => storm.LibraryBytes, warmup: 240, measured: 600);
             int perFrame = Math.Max(1, n / 120);
-            Console.WriteLine($"  {n,-6} {record.MeanMs * 1000,9:F0} us {record.MeanMs * 1000 / n,10:F2} us {record.MeanOwnBytes,12:F0} {record.MeanOwnBytes / perFrame,18:F0} {record.MeanLibraryBytes,18:F0} {storm.InFlight,11}   {gens}");
+            double median = record.PercentileMs(50) * 1000;
+            Console.WriteLine($"  {n,-6} {record.MeanMs * 1000,9:F0} us {record.MeanMs * 1000 / n,10:F2} us {median,11:F0} us {median / n,9:F2} us {record.MeanOwnBytes,12:F0} {record.MeanOwnBytes / perFrame,18:F0} {record.MeanLibraryBytes,18:F0} {storm.InFlight,11}   {gens}");
         }
     }
 

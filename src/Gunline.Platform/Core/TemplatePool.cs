@@ -8,7 +8,7 @@ namespace Gunline.Platform.Core;
 internal sealed class TemplatePool
 {
     /// <summary>The most copies kept waiting; more are left to the garbage collector.</summary>
-    public const int MostWaiting = 64;
+    public const int MostWaiting = 256;
 
     private readonly Template _template;
     private readonly Scene _scene;

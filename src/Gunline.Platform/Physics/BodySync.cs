@@ -161,20 +161,16 @@ internal sealed class BodySync
         }
     }
 
-    /// <summary>After the step: moving bodies write their world x, y and z rotation back to their objects.</summary>
+    /// <summary>After the step: moving bodies write their world x, y and z rotation back to their objects, and
+    /// each body written (and its colliders) takes note of the transform it now matches. Nothing else moved since
+    /// the push (no game code runs inside the step), so the bodies left alone still match theirs: a storm of
+    /// thousands of bodies is not walked a second time.</summary>
     public void WriteBack()
     {
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Depth == 0) WritePose(_bodies[i], always: false);
         // a body under another body's object is written after its parent moved it
         for (int i = 0; i < _nested.Count; i++) WritePose(_nested[i], always: true);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var p = _bodies[i];
-            p.SeenVersion = p.Component.Owner.TransformVersion;
-            var cols = p.Colliders;
-            for (int k = 0; k < cols.Count; k++) cols[k].SeenVersion = ColliderSync.SeenKey(cols[k]);
-        }
     }
 
     private static void WritePose(BodyProxy p, bool always)
@@ -187,10 +183,21 @@ internal sealed class BodySync
         bool turned = angle != p.PoseAngle && !p.Component.fixedRotation;
         if (!always && !moved && !turned) return;
         var o = p.Component.Owner;
-        if (moved || always) o.Position = new Vector3(at.X, at.Y, o.Position.Z);
-        if (turned || always) o.RotationZ = angle * MathUtil.Rad2Deg;
+        if (moved || always)
+        {
+            // a top object's world z is its own (its world transform need not be worked out for it)
+            float z = o.Parent == null ? o.LocalPosition.Z : o.Position.Z;
+            o.Position = new Vector3(at.X, at.Y, z);
+        }
+        bool wroteTurn = turned || always;
+        if (wroteTurn) o.RotationZ = angle * MathUtil.Rad2Deg;
         p.PosePosition = at;
         p.PoseAngle = angle;
+        p.SeenVersion = o.TransformVersion;
+        // a held collider's key follows only its place under the body and the body's turn, not where the body is
+        if (!wroteTurn) return;
+        var cols = p.Colliders;
+        for (int k = 0; k < cols.Count; k++) cols[k].SeenVersion = ColliderSync.SeenKey(cols[k]);
     }
 
     /// <summary>The body's mass needs spreading over its fixtures again before the next step.</summary>
