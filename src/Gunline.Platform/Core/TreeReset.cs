@@ -16,6 +16,8 @@ namespace Gunline.Platform.Core;
 /// <item>emptied: a list each build makes empty for itself (live particles) is cleared, keeping its room;</item>
 /// <item>refilled: an array of plain values each build makes for itself gets the pattern's values.</item>
 /// </list>
+/// The physics world's records of a body or collider (<see cref="IKeptByPool"/>) stay with their components and are
+/// renewed, so a reused shot makes none.
 /// The way for each field is found by building the template twice and comparing: what both builds share is
 /// copied, what each makes for itself must be one of the other three. A field that is none of them (a callback
 /// made per build, a dictionary) makes the template unfit for pooling, with the reason in <see cref="Refusal"/>;
@@ -122,6 +124,7 @@ internal sealed class TreeReset
         private readonly List<(Action<object, object> Set, bool IsObject, int Index)> _pointers = new();
         private readonly List<Func<object, object?>> _lists = new();
         private readonly List<Func<object, object?>> _arrays = new();
+        private readonly List<Func<object, object?>> _kept = new();
 
         public static FieldPlan? For(TreeReset reset, Component pattern, Component probe, List<SceneObject> probeObjects,
             List<Component> probeComponents, out string? refusal)
@@ -134,7 +137,11 @@ internal sealed class TreeReset
                 var a = f.GetValue(pattern);
                 var b = f.GetValue(probe);
                 string who = $"{pattern.GetType().Name}.{f.Name}";
-                if (f.FieldType.IsValueType)
+                if (typeof(IKeptByPool).IsAssignableFrom(f.FieldType))
+                {
+                    plan._kept.Add(Getter(f)); // the engine's record stays with the component, renewed
+                }
+                else if (f.FieldType.IsValueType)
                 {
                     if (HoldsReferences(f.FieldType) && !Equals(a, b))
                     {
@@ -177,6 +184,7 @@ internal sealed class TreeReset
             foreach (var (set, isObject, index) in _pointers) set(used, reset.InUsedCopy(isObject, index));
             foreach (var get in _lists) ((IList)get(used)!).Clear();
             foreach (var get in _arrays) Array.Copy((Array)get(pattern)!, (Array)get(used)!, ((Array)get(pattern)!).Length);
+            foreach (var get in _kept) ((IKeptByPool?)get(used))?.Renew();
         }
 
         // a value of this type is, or holds, a reference to an object

@@ -4,8 +4,9 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Gunline.Platform.Physics;
 
 /// <summary>The world's side of a <see cref="RigidBody"/>: the library body, where it stands in the world's
-/// lists, and the settings last handed to the body. The component holds only its fields and its API.</summary>
-internal sealed class BodyProxy
+/// lists, and the settings last handed to the body. The component holds only its fields and its API.
+/// A pooled copy keeps its record, renewed, for its next life.</summary>
+internal sealed class BodyProxy : Core.IKeptByPool
 {
     public BodyProxy(PhysicsWorld world, RigidBody component)
     {
@@ -36,4 +37,21 @@ internal sealed class BodyProxy
     public BodyKind AppliedKind;
     public float AppliedLinearDrag, AppliedAngularDrag, AppliedGravityScale;
     public bool AppliedFixedRotation, AppliedBullet, AppliedSleepingAllowed;
+
+    /// <summary>As made: out of the world, holding nothing, nothing handed over yet.</summary>
+    public void Renew()
+    {
+        Body = null;
+        Colliders.Clear();
+        ListIndex = -1;
+        Depth = 0;
+        Dirty = false;
+        MassDirty = false;
+        SeenVersion = 0;
+        PosePosition = default;
+        PoseAngle = 0f;
+        AppliedKind = default;
+        AppliedLinearDrag = AppliedAngularDrag = AppliedGravityScale = 0f;
+        AppliedFixedRotation = AppliedBullet = AppliedSleepingAllowed = false;
+    }
 }

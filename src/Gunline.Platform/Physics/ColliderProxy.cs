@@ -4,8 +4,9 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Gunline.Platform.Physics;
 
 /// <summary>The world's side of a <see cref="Collider"/>: its fixture, the body holding it, where it stands in
-/// the world's lists, and the shape and settings last handed to the fixture.</summary>
-internal sealed class ColliderProxy
+/// the world's lists, and the shape and settings last handed to the fixture. A pooled copy keeps its record,
+/// renewed, for its next life; it is numbered again when it is first used there, as a new record would be.</summary>
+internal sealed class ColliderProxy : Core.IKeptByPool
 {
     public ColliderProxy(PhysicsWorld world, Collider component, int id)
     {
@@ -16,8 +17,8 @@ internal sealed class ColliderProxy
 
     public readonly PhysicsWorld World;
     public readonly Collider Component;
-    /// <summary>Tells touching pairs apart; unique within the world.</summary>
-    public readonly int Id;
+    /// <summary>Tells touching pairs apart; unique within the world (0 while a renewed record waits for its number).</summary>
+    public int Id;
 
     public Fixture? Fixture;
     /// <summary>The body of its own when no rigid body holds this collider.</summary>
@@ -38,6 +39,23 @@ internal sealed class ColliderProxy
     public bool AppliedTrigger, AppliedOn;
     public float AppliedFriction, AppliedBounciness;
     public int AppliedLayer;
+
+    /// <summary>As made, but without a number until the world next hands it out: out of the world, held by nothing.</summary>
+    public void Renew()
+    {
+        Id = 0;
+        Fixture = null;
+        OwnBody = null;
+        Holder = null;
+        ListIndex = -1;
+        Dirty = false;
+        SeenVersion = 0;
+        ShapeMatrix = default;
+        BuiltFields = default;
+        AppliedTrigger = AppliedOn = false;
+        AppliedFriction = AppliedBounciness = 0f;
+        AppliedLayer = 0;
+    }
 
     /// <summary>The object that hears this collider's events besides its own: the holding body's, when different.</summary>
     public Core.SceneObject? BodyObject

@@ -127,8 +127,12 @@ public sealed class PhysicsWorld : ISceneService, IDisposable
     internal BodyProxy ProxyOf(RigidBody rb) =>
         rb.Proxy is { } p && p.World == this ? p : rb.Proxy = new BodyProxy(this, rb);
 
-    internal ColliderProxy ProxyOf(Collider col) =>
-        col.Proxy is { } p && p.World == this ? p : col.Proxy = new ColliderProxy(this, col, ++_nextColliderId);
+    internal ColliderProxy ProxyOf(Collider col)
+    {
+        if (col.Proxy is not { } p || p.World != this) return col.Proxy = new ColliderProxy(this, col, ++_nextColliderId);
+        if (p.Id == 0) p.Id = ++_nextColliderId; // a renewed record is numbered when a new one would be made
+        return p;
+    }
 
     internal JointProxy ProxyOf(WheelJoint j) =>
         j.Proxy is { } p && p.World == this ? p : j.Proxy = new JointProxy(this, j);

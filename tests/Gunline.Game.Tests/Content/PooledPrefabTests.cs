@@ -115,6 +115,7 @@ public class PooledPrefabTests
         {
             switch (want)
             {
+                case null when got is IKeptByPool record: ExpectRenewed(what, record); break;
                 case null: Expect(what, null, got); break;
                 case SceneObject o when freshObjects.IndexOf(o) is var at and >= 0:
                     Expect(what + " (a part of the tree)", at, got is SceneObject g ? reusedObjects.IndexOf(g) : -1);
@@ -131,6 +132,25 @@ public class PooledPrefabTests
                     if (!ReferenceEquals(want, got)) differences.Add($"{what}: fresh and reused hold different {want.GetType().Name} objects");
                     break;
             }
+        }
+    }
+
+    /// <summary>The physics world's record of a body or collider stays with a pooled component: renewed, it holds
+    /// nothing (no library body or fixture, no place in a list, no settings handed over, no number yet).</summary>
+    private static void ExpectRenewed(string what, IKeptByPool record)
+    {
+        foreach (var f in record.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (f.Name is "World" or "Component") continue;
+            var value = f.GetValue(record);
+            bool renewed = value switch
+            {
+                null => true,
+                IList list => list.Count == 0,
+                int i => i == (f.Name == "ListIndex" ? -1 : 0),
+                _ => value.Equals(Activator.CreateInstance(f.FieldType)),
+            };
+            Assert.True(renewed, $"{what}.{f.Name} of the kept record is {value}, not as a new record has it");
         }
     }
 
