@@ -131,8 +131,12 @@ public static class WindowFigures
         return new XServer(p);
     }
 
+    /// <summary>Names another build's gunline.dll to measure instead of this checkout's (an older build, side by side).</summary>
+    public const string DesktopVariable = "GUNLINE_DESKTOP";
+
     private static string? FindDesktop()
     {
+        if (Environment.GetEnvironmentVariable(DesktopVariable) is { Length: > 0 } named) return File.Exists(named) ? named : null;
         var root = RepoRoot();
         if (root == null) return null;
         foreach (var config in new[] { "Release", "Debug" })
