@@ -17,6 +17,7 @@ public sealed class DrawOrder : ISceneService
     private readonly Comparison<Drawable> _compare = Compare;
     private int _unsorted; // entries that joined or changed their key since the last sort
     private bool _leaving; // entries switched off wait in the list until the next collect
+    private int _wanted; // entries switched on
     private int _treeVersion;
 
     private DrawOrder(Scene scene)
@@ -88,6 +89,7 @@ public sealed class DrawOrder : ISceneService
     {
         foreach (var d in _list) Forget(d);
         _list.Clear();
+        _wanted = 0;
     }
 
     private void Switched(Drawable d, bool on)
@@ -95,9 +97,13 @@ public sealed class DrawOrder : ISceneService
         d.Wanted = on;
         if (!on)
         {
+            _wanted--;
             _leaving = true;
+            // while nothing collects (a window that does not draw), those that left do not pile up
+            if (_list.Count - _wanted > Math.Max(64, _wanted)) Compact();
             return;
         }
+        _wanted++;
         if (d.Present) return; // switched off and on again before it left: its place is kept
         d.Present = true;
         d.ListedIn = this;

@@ -186,6 +186,22 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void WhatLeavesDoesNotPileUpWhileNothingCollects()
+    {
+        var w = new World();
+        w.Sprite("Kept");
+        w.Order();
+        var order = DrawOrder.Of(w.Scene);
+        for (int i = 0; i < 1000; i++)
+        {
+            w.Scene.Destroy(w.Sprite($"Shot{i}"));
+            w.Runtime.Frame(1f / 60f);
+        }
+        Assert.InRange(order.Count, 1, 70);
+        Assert.Equal("Kept", w.Order());
+    }
+
+    [Fact]
     public void AnUnchangedSceneIsNotSortedAgain()
     {
         var w = new World();
