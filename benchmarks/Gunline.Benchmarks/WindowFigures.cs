@@ -21,7 +21,9 @@ public static class WindowFigures
     private const int LoadFrames = 5;
 
     /// <param name="only">"busiest": only the busiest level's frames and memory.</param>
-    public static void Run(string? only = null)
+    /// <param name="more">With "busiest": other builds of the game (paths of their gunline.dll) played beside this one,
+    /// in turns, so that a machine whose load changes weighs on all of them alike; "--repeat N" plays each N times.</param>
+    public static void Run(string? only = null, IReadOnlyList<string>? more = null)
     {
         var desktop = FindDesktop();
         if (desktop == null)
@@ -35,11 +37,14 @@ public static class WindowFigures
             return;
         }
         using var server = Environment.GetEnvironmentVariable("DISPLAY") == null ? StartServer() : null;
-        var display = server == null ? Environment.GetEnvironmentVariable("DISPLAY")! : $":{Display}";
+        var display = server == null ? Environment.GetEnvironmentVariable("DISPLAY")! : server.Name;
         Console.WriteLine($"window ({Path.GetRelativePath(RepoRoot() ?? ".", desktop)}, display {display}{(server != null ? ", software X server" : "")}):");
         if (only == "busiest")
         {
-            BusiestFigures(desktop, display);
+            var (builds, repeat) = Builds(desktop, more ?? Array.Empty<string>());
+            for (int r = 0; r < repeat; r++)
+                foreach (var build in builds)
+                    BusiestFigures(build, display, builds.Count > 1 || repeat > 1 ? $"[{Label(build)}, run {r + 1}] " : "");
             return;
         }
 
@@ -51,26 +56,54 @@ public static class WindowFigures
         double many = RunGame(desktop, display, "--scene", "Level1", "--autopilot", "--frames", LevelFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         double fps = (LevelFrames - 1) / Math.Max(1e-6, many - one);
         Console.WriteLine($"  Level1 at {Size}, autopilot: {fps:F0} frames per second drawn ({LevelFrames} frames in {many:F2} s, 1 frame in {one:F2} s; target >= 60)");
-        BusiestFigures(desktop, display);
+        BusiestFigures(desktop, display, "");
+    }
+
+    private static (List<string> Builds, int Repeat) Builds(string desktop, IReadOnlyList<string> more)
+    {
+        var builds = new List<string> { desktop };
+        int repeat = 1;
+        for (int i = 0; i < more.Count; i++)
+        {
+            if (more[i] == "--repeat" && i + 1 < more.Count) repeat = Math.Max(1, int.Parse(more[++i], System.Globalization.CultureInfo.InvariantCulture));
+            else if (File.Exists(more[i])) builds.Add(Path.GetFullPath(more[i]));
+            else throw new FileNotFoundException($"window busiest: no build of the game at {more[i]} (give the path of its gunline.dll)");
+        }
+        return (builds, repeat);
+    }
+
+    // a build named by the folder above its bin/ (the worktree it was built in)
+    private static string Label(string dll)
+    {
+        var dir = new DirectoryInfo(Path.GetDirectoryName(dll)!);
+        while (dir.Parent != null && dir.Name != "bin") dir = dir.Parent;
+        return dir.Parent?.Parent?.Parent?.Name ?? dll;
     }
 
     /// <summary>The busiest level played by the autopilot in the window: every frame's time as the game measures
-    /// it (start to start, the buffer swap included) and the process's peak resident memory.</summary>
-    private static void BusiestFigures(string desktop, string display)
+    /// it (start to start, the buffer swap included) with what began in it (collections, pictures made), and the
+    /// process's peak resident memory.</summary>
+    private static void BusiestFigures(string desktop, string display, string label)
     {
         var times = Path.Combine(Path.GetTempPath(), $"gunline-frame-times-{Environment.ProcessId}.txt");
         long peak = 0;
         RunGame(desktop, display, p => peak = PeakResident(p), new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = times },
             "--scene", BusiestLevel, "--autopilot", "--frames", BusyFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var all = File.ReadAllLines(times).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var all = File.ReadAllLines(times).Select(FrameLine.Parse).ToList();
         File.Delete(times);
         var load = all.Take(LoadFrames).ToList();
         var play = all.Skip(LoadFrames).ToList();
-        var sorted = play.Order().ToList();
+        var sorted = play.Select(f => f.Ms).Order().ToList();
         double median = sorted[sorted.Count / 2], p99 = sorted[(int)(sorted.Count * 0.99)], max = sorted[^1];
-        Console.WriteLine($"  {BusiestLevel} at {Size}, autopilot, {all.Count} frames: median {median:F1} ms, 99th {p99:F1} ms, slowest {max:F1} ms = {max / median:F2}x the median (target <= 1.5x); {play.Count(t => t > 1.5 * median)} frames over 1.5x");
-        Console.WriteLine($"    its first {LoadFrames} frames (the scene's pictures made): {string.Join(", ", load.Select(t => $"{t:F0}"))} ms");
-        Console.WriteLine($"  peak resident memory: {peak / (1024.0 * 1024.0):F0} MiB (target < 250 MB)");
+        var slow = play.Where(f => f.Ms > 1.5 * median).ToList();
+        Console.WriteLine($"  {label}{BusiestLevel} at {Size}, autopilot, {all.Count} frames: median {median:F1} ms, 99th {p99:F1} ms, slowest {max:F1} ms = {max / median:F2}x the median (target <= 1.5x); {slow.Count} frames over 1.5x");
+        Console.WriteLine($"    its first {LoadFrames} frames (the scene's pictures made): {string.Join(", ", load.Select(t => $"{t.Ms:F0}"))} ms");
+        if (play.Any(f => f.Known))
+        {
+            Console.WriteLine($"    while it played: {play.Sum(f => f.Collections)} collections ({play.Sum(f => f.Gen1)} reaching generation 1, {play.Sum(f => f.Gen2)} generation 2), {play.Sum(f => f.Pictures)} pictures made in {play.Count(f => f.Pictures > 0)} frames");
+            Console.WriteLine($"    of the frames over 1.5x: {slow.Count(f => f.Collections > 0)} began a collection, {slow.Count(f => f.Pictures > 0)} made pictures, {slow.Count(f => f.Collections == 0 && f.Pictures == 0)} neither");
+        }
+        Console.WriteLine($"  {label}peak resident memory: {peak / (1024.0 * 1024.0):F0} MiB = {peak / 1e6:F0} MB (target < 250 MB)");
     }
 
     /// <summary>The highest resident memory the process reached, read from the system while it runs.</summary>
@@ -120,15 +153,18 @@ public static class WindowFigures
         return sw.Elapsed.TotalSeconds;
     }
 
+    // a private server on the first free display from :87 up, so that two runs side by side never share one
     private static XServer StartServer()
     {
+        int display = Display;
+        while (display < Display + 40 && (File.Exists($"/tmp/.X11-unix/X{display}") || File.Exists($"/tmp/.X{display}-lock"))) display++;
         var info = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { $":{Display}", "-screen", "0", $"{Size}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { $":{display}", "-screen", "0", $"{Size}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
         var p = Process.Start(info)!;
-        var socket = $"/tmp/.X11-unix/X{Display}";
+        var socket = $"/tmp/.X11-unix/X{display}";
         var sw = Stopwatch.StartNew();
         while (!File.Exists(socket) && sw.Elapsed.TotalSeconds < 10 && !p.HasExited) Thread.Sleep(20);
-        return new XServer(p);
+        return new XServer(p, $":{display}");
     }
 
     /// <summary>Names another build's gunline.dll to measure instead of this checkout's (an older build, side by side).</summary>
@@ -155,8 +191,10 @@ public static class WindowFigures
     }
 
     /// <summary>The private X server this run started; stopped when the figures are done.</summary>
-    private sealed class XServer(Process process) : IDisposable
+    private sealed class XServer(Process process, string name) : IDisposable
     {
+        public string Name { get; } = name;
+
         public void Dispose()
         {
             if (!process.HasExited) process.Kill();

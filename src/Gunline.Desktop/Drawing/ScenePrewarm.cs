@@ -1,47 +1,87 @@
 using System.Numerics;
+using System.Reflection;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Platform.Effects;
 using Gunline.Platform.Rendering;
+using Gunline.Platform.UI;
 
 namespace Gunline.Desktop.Drawing;
 
 /// <summary>
 /// Rasterises, when a scene starts, every picture its objects can show at the size it will be drawn: the sprites of
 /// every object, hidden or switched off ones too (enemies waiting for their cue), the pictures their animations swap
-/// in, and particle pictures at their largest size. Drawing the scene later finds them ready.
+/// in, particle pictures at their largest size, the UI's small images and button looks (hidden icons too, at the size
+/// their canvas lays them out; not the large panels of menus), and all of that again for what the scene can spawn: every template a component
+/// holds (bullets, casings, sparks, blood) is built once, detached, and looked at the same way, and so are the
+/// templates its own components hold. Drawing the scene later finds them ready.
 /// </summary>
 public static class ScenePrewarm
 {
-    public static void Run(Scene scene, SpritePainter painter, in ViewTransform view)
+    /// <summary>Deeper chains of templates than this (a template that spawns one that spawns ...) are not followed.</summary>
+    private const int TemplateDepth = 4;
+
+    private static readonly Dictionary<Type, FieldInfo[]> TemplateFields = new();
+
+    /// <param name="world">The world's view, as the drawer uses it.</param>
+    /// <param name="canvas">The UI canvases' view.</param>
+    public static void Run(Scene scene, SpritePainter painter, in ViewTransform world, in ViewTransform canvas)
     {
         painter.Warming = true;
         try
         {
+            var templates = new List<Template>();
+            var seen = new HashSet<Template>();
             foreach (var o in scene.AllObjects())
             {
                 if (o.IsDestroyed) continue;
-                var world = o.LocalToWorld;
-                foreach (var c in o.Components)
-                {
-                    switch (c)
-                    {
-                        case SpriteRenderer r when r.sprite != null:
-                            Sprite(painter, r, r.sprite, world, view);
-                            break;
-                        case ParticleEffect p when p.sprite != null:
-                            Particles(painter, p, view);
-                            break;
-                        case Animator a when a.controller != null:
-                            Swapped(painter, a, view);
-                            break;
-                    }
-                }
+                if (o.Get<UiCanvas>() is { } ui) ui.Layout();
+                Object(painter, o, world, canvas, templates, seen);
+            }
+            // what the scene can spawn, and what that can spawn in turn
+            for (int depth = 0, from = 0; depth < TemplateDepth && from < templates.Count; depth++)
+            {
+                int to = templates.Count;
+                for (int i = from; i < to; i++)
+                    foreach (var o in templates[i].Preview(scene).SelfAndDescendants())
+                        Object(painter, o, world, canvas, templates, seen);
+                from = to;
             }
         }
         finally
         {
             painter.Warming = false;
+        }
+    }
+
+    private static void Object(SpritePainter painter, SceneObject o, in ViewTransform world, in ViewTransform canvas,
+        List<Template> templates, HashSet<Template> seen)
+    {
+        var matrix = o.LocalToWorld;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case SpriteRenderer r when r.sprite != null:
+                    Sprite(painter, r, r.sprite, matrix, world);
+                    break;
+                case ParticleEffect p when p.sprite != null:
+                    Particles(painter, p, world);
+                    break;
+                case Animator a when a.controller != null:
+                    Swapped(painter, a, world);
+                    break;
+                case ImageWidget image when image.sprite != null && o.Get<UiRect>() is { } rect:
+                    Small(painter, image.sprite, matrix, canvas, rect.size);
+                    break;
+                case ButtonWidget button when o.Get<UiRect>() is { } rect:
+                    foreach (var look in new[] { button.normal, button.hover, button.pressed, button.disabled })
+                        if (look != null) Small(painter, look, matrix, canvas, rect.size);
+                    break;
+            }
+            foreach (var field in FieldsOf(c.GetType()))
+                foreach (var template in Held(field.GetValue(c)))
+                    if (seen.Add(template)) templates.Add(template);
         }
     }
 
@@ -51,6 +91,15 @@ public static class ScenePrewarm
         var size = r.size != Vector2.Zero ? r.size : sprite.Size * extent;
         if (r.tiled) painter.DrawTiled(sprite, world, view, size, origin, extent, r.color with { A = 1f });
         else painter.DrawWindow(sprite, world, view, size, origin, extent, r.color with { A = 1f });
+    }
+
+    // a UI picture, made only when it is small enough to share an atlas page: the HUD's icons, which change in play;
+    // the panels and buttons of menus that open over a paused or ended game would only hold memory until then
+    private static void Small(SpritePainter painter, Sprite sprite, in Matrix4x4 matrix, in ViewTransform canvas, Vector2 size)
+    {
+        painter.WarmLimit = SpriteCache.PackedSide;
+        try { painter.Draw(sprite, matrix, canvas, Vector2.Zero, size, Color.White); }
+        finally { painter.WarmLimit = null; }
     }
 
     private static void Particles(SpritePainter painter, ParticleEffect p, in ViewTransform view)
@@ -82,4 +131,20 @@ public static class ScenePrewarm
             }
         }
     }
+
+    // a component's public fields that hold templates (one, or an array or list of them)
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (TemplateFields.TryGetValue(type, out var fields)) return fields;
+        return TemplateFields[type] = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType == typeof(Template) || typeof(IEnumerable<Template>).IsAssignableFrom(f.FieldType))
+            .ToArray();
+    }
+
+    private static IEnumerable<Template> Held(object? value) => value switch
+    {
+        Template t => new[] { t },
+        IEnumerable<Template> many => many.Where(t => t != null),
+        _ => Array.Empty<Template>(),
+    };
 }

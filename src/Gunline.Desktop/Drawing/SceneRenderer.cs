@@ -46,11 +46,15 @@ public sealed class SceneRenderer : IDisposable
 
     public DebugOverlay Overlay { get; }
 
+    /// <summary>Pictures rasterised and put into textures since the start.</summary>
+    public long PicturesMade => _sprites.Made;
+
     /// <summary>Every missing picture is made at once, in every frame (screenshots must show each frame whole).</summary>
     public bool AlwaysImmediate { get; set; }
 
-    /// <summary>Draws into whatever target is set, of <paramref name="screenSize"/> pixels.</summary>
-    public void Draw(Scene scene, Vector2 screenSize, Vector2 canvasSize, double frameMs, float controlsAlpha = 1f)
+    /// <summary>Makes the scene's pictures when the scene or the window's size is new (nothing otherwise); drawing
+    /// does it first if it was not done before. True when it made them.</summary>
+    public bool Prepare(Scene scene, Vector2 screenSize, Vector2 canvasSize)
     {
         bool resized = screenSize != _lastScreen;
         if (resized)
@@ -59,16 +63,21 @@ public sealed class SceneRenderer : IDisposable
             _lastScreen = screenSize;
             _sprites.SetScreen((int)screenSize.X, (int)screenSize.Y);
         }
+        if (!resized && scene == _lastScene) return false;
+        // pictures are kept for the scene's life and made afresh for a new scene or a new window size
+        _sprites.Clear();
+        _lastScene = scene;
+        _sceneFrames = 0;
+        _sprites.Immediate = true;
+        ScenePrewarm.Run(scene, _painter, WorldDrawer.ViewOf(scene, screenSize, out _), ViewTransform.ForCanvas(canvasSize, screenSize));
+        return true;
+    }
+
+    /// <summary>Draws into whatever target is set, of <paramref name="screenSize"/> pixels.</summary>
+    public void Draw(Scene scene, Vector2 screenSize, Vector2 canvasSize, double frameMs, float controlsAlpha = 1f)
+    {
+        Prepare(scene, screenSize, canvasSize);
         var view = WorldDrawer.ViewOf(scene, screenSize, out var background);
-        if (resized || scene != _lastScene)
-        {
-            // pictures are kept for the scene's life and made afresh for a new scene or a new window size
-            _sprites.Clear();
-            _lastScene = scene;
-            _sceneFrames = 0;
-            _sprites.Immediate = true;
-            ScenePrewarm.Run(scene, _painter, view);
-        }
         _sprites.Immediate = AlwaysImmediate || _sceneFrames++ < ImmediateFrames;
         _sprites.BeginFrame();
         _device.Clear(new Xna.Color(background.R, background.G, background.B, 1f));

@@ -65,6 +65,10 @@ public sealed class SpriteCache : IDisposable
         }
     }
 
+    /// <summary>Pictures put into textures since the start (a count that only grows; the frame record takes its
+    /// steps, so a slow frame can be told from one that made pictures).</summary>
+    public long Made { get; private set; }
+
     /// <summary>Missing pictures are rasterised at once rather than on the worker.</summary>
     public bool Immediate { get; set; } = true;
 
@@ -109,6 +113,7 @@ public sealed class SpriteCache : IDisposable
         }
         finally { SvgRasterizer.Return(pixels); }
         _repeating[key] = texture;
+        Made++;
         return texture;
     }
 
@@ -216,6 +221,7 @@ public sealed class SpriteCache : IDisposable
             image = new SpriteImage(texture, Vector2.Zero, Vector2.One, key.W, key.H);
         }
         _images[key] = image;
+        Made++;
         if (!_latest.TryGetValue(key.Path, out var before) || before.Width < key.W) _latest[key.Path] = image;
         return image;
     }

@@ -97,7 +97,8 @@ public sealed class SpritePainter
         if (Warming)
         {
             // the picture is made now, wherever it stands: drawing it later costs nothing
-            _cache.GetImage(sprite, PixelSize(pictureSize.X * scaleX), PixelSize(pictureSize.Y * scaleY));
+            int w = PixelSize(pictureSize.X * scaleX), h = PixelSize(pictureSize.Y * scaleY);
+            if (WarmLimit is not int limit || (w <= limit && h <= limit)) _cache.GetImage(sprite, w, h);
             return;
         }
         var tl = view.ToScreen(world, localTl);
@@ -113,6 +114,10 @@ public sealed class SpritePainter
     /// <summary>While set, nothing is drawn: each picture asked for is only rasterised (the renderer walks a new
     /// scene this way, hidden parts included).</summary>
     public bool Warming { get; set; }
+
+    /// <summary>While set with <see cref="Warming"/>, pictures larger than this many pixels on either side are not
+    /// made.</summary>
+    public int? WarmLimit { get; set; }
 
     /// <summary>While set, pictures are rasterised for this local size whatever size they are drawn at (particles
     /// that grow and shrink use one raster, made for their largest size).</summary>

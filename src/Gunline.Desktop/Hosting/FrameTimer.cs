@@ -5,44 +5,54 @@ namespace Gunline.Desktop.Hosting;
 
 /// <summary>
 /// The time from the start of one frame to the start of the next: all a frame costs as the player sees it, the
-/// buffer swap and the wait for the screen included. With GUNLINE_FRAME_TIMES naming a file, every frame's time
-/// is kept and written there (one line per frame, in milliseconds) when the game ends; the benchmarks read it.
+/// buffer swap and the wait for the screen included. With GUNLINE_FRAME_TIMES naming a file, every frame is kept and
+/// written there when the game ends, one line per frame: its time in milliseconds, then what happened in it that can
+/// make a frame slow: the garbage collections that began in it (of any generation, of generation 1 or 2, of
+/// generation 2: counts as <see cref="GC.CollectionCount"/> gives them) and the pictures rasterised into textures.
+/// The benchmarks read it.
 /// </summary>
 public sealed class FrameTimer
 {
     public const string RecordVariable = "GUNLINE_FRAME_TIMES";
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly List<float>? _record;
+    private readonly List<Sample>? _record;
     private readonly string? _recordPath;
     private double _lastStart = -1;
+    private int _gen0, _gen1, _gen2;
+    private long _pictures;
 
     public FrameTimer(string? recordPath)
     {
         _recordPath = string.IsNullOrWhiteSpace(recordPath) ? null : recordPath;
-        if (_recordPath != null) _record = new List<float>(60 * 60 * 5);
+        if (_recordPath != null) _record = new List<Sample>(60 * 60 * 5);
     }
 
     /// <summary>The last whole frame, in milliseconds (0 before the second frame).</summary>
     public double LastMs { get; private set; }
 
-    /// <summary>Called first thing in every frame.</summary>
-    public void FrameStarts()
+    /// <summary>Called first thing in every frame, with the count of pictures made so far.</summary>
+    public void FrameStarts(long picturesMade = 0)
     {
         var now = _clock.Elapsed.TotalMilliseconds;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         if (_lastStart >= 0)
         {
             LastMs = now - _lastStart;
-            _record?.Add((float)LastMs);
+            _record?.Add(new Sample((float)LastMs, gen0 - _gen0, gen1 - _gen1, gen2 - _gen2, (int)(picturesMade - _pictures)));
         }
         _lastStart = now;
+        (_gen0, _gen1, _gen2, _pictures) = (gen0, gen1, gen2, picturesMade);
     }
 
-    /// <summary>Writes the kept frame times, if any were asked for.</summary>
+    /// <summary>Writes the kept frames, if they were asked for.</summary>
     public void WriteRecord()
     {
         if (_recordPath == null || _record == null) return;
         using var w = new StreamWriter(_recordPath);
-        foreach (var ms in _record) w.WriteLine(ms.ToString("0.###", CultureInfo.InvariantCulture));
+        foreach (var s in _record)
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Ms:0.###} {s.Collections} {s.Gen1} {s.Gen2} {s.Pictures}"));
     }
+
+    private readonly record struct Sample(float Ms, int Collections, int Gen1, int Gen2, int Pictures);
 }

@@ -104,7 +104,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
 
     protected override void Update(GameTime gameTime)
     {
-        _frames.FrameStarts();
+        _frames.FrameStarts(_renderer?.PicturesMade ?? 0);
         _frameClock.Restart();
         if (_quitAsked || _session.Runtime.QuitRequested)
         {
@@ -139,18 +139,21 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         if (runtime.Scene != _lastScene)
         {
             _lastScene = runtime.Scene;
-            _sceneStarted = true; // collected once the new scene's first frame has been drawn
+            _sceneStarted = true; // its pictures are made and the garbage collected before its first frame is drawn
         }
         base.Update(gameTime);
     }
 
     /// <summary>A new scene: the garbage of loading it and of making its pictures (file text, the scratch of
-    /// synthesised music and of rasterising) is collected once its first frame is drawn, in the pause of the change, with the large objects compacted, so the heap shrinks back and no full
-    /// collection falls in the middle of play.</summary>
+    /// synthesised music and of rasterising) is collected once its pictures are made, before its first frame is drawn
+    /// (in the pause of the change, and before the renderer's first drawing of the scene takes memory of its own),
+    /// with the large objects compacted, so the heap shrinks back and no full collection falls in the middle of play.
+    /// The collection is the aggressive kind, which also hands the emptied heap memory back to the system: a plain
+    /// one keeps it, ready for allocations that play no longer makes (about 45 MB in the busiest level).</summary>
     private static void SceneStarted()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -160,6 +163,13 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         _framesDrawn++;
         var shotNow = _options.Screenshot != null && _framesDrawn == _options.AtFrame;
         var screen = ScreenSize();
+        if (_sceneStarted)
+        {
+            // a new scene: its pictures are made, then the garbage of loading it goes, before its first frame is drawn
+            _sceneStarted = false;
+            _renderer.Prepare(scene, screen, _session.Runtime.CanvasSize);
+            SceneStarted();
+        }
         if (shotNow)
         {
             _shotTarget ??= new RenderTarget2D(GraphicsDevice, (int)screen.X, (int)screen.Y, false, SurfaceFormat.Color, DepthFormat.None);
@@ -182,11 +192,6 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
             Exit();
         }
         base.Draw(gameTime);
-        if (_sceneStarted)
-        {
-            _sceneStarted = false;
-            SceneStarted();
-        }
         _lastFrameMs = _frameClock.Elapsed.TotalMilliseconds;
         if (_options.Frames is int limit && _framesRun >= limit) Exit();
     }

@@ -55,5 +55,9 @@ public sealed class Template
         lock (_resetGate) return reset.TryReset(used);
     }
 
+    /// <summary>A fresh copy that joins no scene, to see what a spawn will hold (the pictures it shows, the
+    /// templates it holds in turn); none of its components runs.</summary>
+    public SceneObject Preview(Scene scene) => _build(scene);
+
     public override string ToString() => $"template {Name}";
 }

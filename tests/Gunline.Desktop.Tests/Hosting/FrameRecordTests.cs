@@ -1,0 +1,39 @@
+using System.Globalization;
+using Xunit;
+
+namespace Gunline.Desktop.Tests.Hosting;
+
+/// <summary>
+/// The frame record (GUNLINE_FRAME_TIMES) of a level played in the window: every picture the level shows, what it
+/// spawns in play included (bullets, casings, sparks, blood, the HUD's weapon icons), is made in the one frame that
+/// opens the scene, and no full collection falls while it plays. A picture made later is a frame that stalls.
+/// </summary>
+public class FrameRecordTests
+{
+    private const int Frames = 600;
+
+    [SkippableTheory]
+    [InlineData("Level1")]
+    [InlineData("Level10")]
+    public void EveryPictureIsMadeWhenTheLevelOpensAndNoFullCollectionFallsInPlay(string level)
+    {
+        Display.Require();
+        using var tmp = new TempFolder();
+        var record = tmp.File("frames.txt");
+        var run = GameProcess.Run(new[] { "--scene", level, "--autopilot", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--no-sound", "--data-dir", tmp.Path },
+            new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = record }, seconds: 120);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var frames = File.ReadAllLines(record).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
+        Assert.Equal(Frames - 1, frames.Count); // a frame's time is known when the next one starts
+        Assert.All(frames, f => Assert.Equal(5, f.Length));
+
+        var making = frames.Select((f, i) => (Frame: i + 1, Pictures: (int)f[4])).Where(f => f.Pictures > 0).ToList();
+        var opening = Assert.Single(making, f => f.Pictures > 20); // the level's pictures, all at once
+        Assert.True(opening.Frame <= 3, $"the level's pictures were made in frame {opening.Frame}");
+        Assert.True(making.Count == 1, $"pictures made after the level opened: {string.Join(", ", making.Skip(1).Select(f => $"{f.Pictures} in frame {f.Frame}"))}");
+
+        var fullInPlay = frames.Select((f, i) => (Frame: i + 1, Gen2: (int)f[3])).Where(f => f.Frame > opening.Frame && f.Gen2 > 0).ToList();
+        Assert.True(fullInPlay.Count == 0, $"full collections while the level played, in frames {string.Join(", ", fullInPlay.Select(f => f.Frame))}");
+    }
+}
