@@ -21,8 +21,6 @@ public static class ScenePrewarm
     /// <summary>Deeper chains of templates than this (a template that spawns one that spawns ...) are not followed.</summary>
     private const int TemplateDepth = 4;
 
-    private static readonly Dictionary<Type, FieldInfo[]> TemplateFields = new();
-
     /// <param name="world">The world's view, as the drawer uses it.</param>
     /// <param name="canvas">The UI canvases' view.</param>
     public static void Run(Scene scene, SpritePainter painter, in ViewTransform world, in ViewTransform canvas)
@@ -30,21 +28,20 @@ public static class ScenePrewarm
         painter.Warming = true;
         try
         {
-            var templates = new List<Template>();
-            var seen = new HashSet<Template>();
+            var found = new Found();
             foreach (var o in scene.AllObjects())
             {
                 if (o.IsDestroyed) continue;
                 if (o.Get<UiCanvas>() is { } ui) ui.Layout();
-                Object(painter, o, world, canvas, templates, seen);
+                Object(painter, o, world, canvas, found);
             }
             // what the scene can spawn, and what that can spawn in turn
-            for (int depth = 0, from = 0; depth < TemplateDepth && from < templates.Count; depth++)
+            for (int depth = 0, from = 0; depth < TemplateDepth && from < found.Templates.Count; depth++)
             {
-                int to = templates.Count;
+                int to = found.Templates.Count;
                 for (int i = from; i < to; i++)
-                    foreach (var o in templates[i].Preview(scene).SelfAndDescendants())
-                        Object(painter, o, world, canvas, templates, seen);
+                    foreach (var o in found.Templates[i].Preview(scene).SelfAndDescendants())
+                        Object(painter, o, world, canvas, found);
                 from = to;
             }
         }
@@ -54,8 +51,7 @@ public static class ScenePrewarm
         }
     }
 
-    private static void Object(SpritePainter painter, SceneObject o, in ViewTransform world, in ViewTransform canvas,
-        List<Template> templates, HashSet<Template> seen)
+    private static void Object(SpritePainter painter, SceneObject o, in ViewTransform world, in ViewTransform canvas, Found found)
     {
         var matrix = o.LocalToWorld;
         foreach (var c in o.Components)
@@ -79,9 +75,9 @@ public static class ScenePrewarm
                         if (look != null) Small(painter, look, matrix, canvas, rect.size);
                     break;
             }
-            foreach (var field in FieldsOf(c.GetType()))
+            foreach (var field in found.FieldsOf(c.GetType()))
                 foreach (var template in Held(field.GetValue(c)))
-                    if (seen.Add(template)) templates.Add(template);
+                    if (found.Seen.Add(template)) found.Templates.Add(template);
         }
     }
 
@@ -132,13 +128,22 @@ public static class ScenePrewarm
         }
     }
 
-    // a component's public fields that hold templates (one, or an array or list of them)
-    private static FieldInfo[] FieldsOf(Type type)
+    // the templates met in one scene, in the order met, and each component type's fields that hold templates (one,
+    // or an array or list of them)
+    private sealed class Found
     {
-        if (TemplateFields.TryGetValue(type, out var fields)) return fields;
-        return TemplateFields[type] = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(Template) || typeof(IEnumerable<Template>).IsAssignableFrom(f.FieldType))
-            .ToArray();
+        private readonly Dictionary<Type, FieldInfo[]> _fields = new();
+
+        public List<Template> Templates { get; } = new();
+        public HashSet<Template> Seen { get; } = new();
+
+        public FieldInfo[] FieldsOf(Type type)
+        {
+            if (_fields.TryGetValue(type, out var fields)) return fields;
+            return _fields[type] = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+                .Where(f => f.FieldType == typeof(Template) || typeof(IEnumerable<Template>).IsAssignableFrom(f.FieldType))
+                .ToArray();
+        }
     }
 
     private static IEnumerable<Template> Held(object? value) => value switch
