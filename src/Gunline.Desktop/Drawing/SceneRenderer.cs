@@ -69,7 +69,9 @@ public sealed class SceneRenderer : IDisposable
         _lastScene = scene;
         _sceneFrames = 0;
         _sprites.Immediate = true;
-        ScenePrewarm.Run(scene, _painter, WorldDrawer.ViewOf(scene, screenSize, out _), ViewTransform.ForCanvas(canvasSize, screenSize));
+        _sprites.BeginBatch();
+        try { ScenePrewarm.Run(scene, _painter, WorldDrawer.ViewOf(scene, screenSize, out _), ViewTransform.ForCanvas(canvasSize, screenSize)); }
+        finally { _sprites.EndBatch(); }
         return true;
     }
 

@@ -33,6 +33,8 @@ public sealed class SpriteCache : IDisposable
     private readonly Dictionary<string, SpriteImage> _latest = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int W, int H), Texture2D> _repeating = new();
     private readonly List<AtlasPage> _pages = new();
+    private List<((string Path, int W, int H) Key, byte[] Pixels)>? _batch;
+    private readonly HashSet<(string Path, int W, int H)> _batched = new();
     private readonly List<Texture2D> _own = new();
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
     private readonly HashSet<(string Path, int W, int H)> _pending = new();
@@ -58,7 +60,8 @@ public sealed class SpriteCache : IDisposable
     {
         get
         {
-            long sum = (long)_pages.Count * AtlasPage.Side * AtlasPage.Side * 4;
+            long sum = 0;
+            foreach (var p in _pages) sum += (long)p.Texture.Width * p.Texture.Height * 4;
             foreach (var t in _own) sum += (long)t.Width * t.Height * 4;
             foreach (var t in _repeating.Values) sum += (long)t.Width * t.Height * 4;
             return sum;
@@ -68,6 +71,49 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Pictures put into textures since the start (a count that only grows; the frame record takes its
     /// steps, so a slow frame can be told from one that made pictures).</summary>
     public long Made { get; private set; }
+
+    /// <summary>From here to <see cref="EndBatch"/> (a scene's pictures made when it opens), small pictures are kept
+    /// aside and packed together at the end, the tallest first, which fills the atlas pages closely; the last page is
+    /// made only as high as it needs. Pictures asked for meanwhile are not ready until then.</summary>
+    public void BeginBatch() => _batch = new List<((string Path, int W, int H) Key, byte[] Pixels)>();
+
+    /// <summary>Packs the pictures kept since <see cref="BeginBatch"/> into atlas pages.</summary>
+    public void EndBatch()
+    {
+        var batch = _batch;
+        _batch = null;
+        _batched.Clear();
+        if (batch == null || batch.Count == 0) return;
+        // tallest first, then widest, then by name: the same pictures always pack the same way
+        batch.Sort((a, b) => b.Key.H != a.Key.H ? b.Key.H.CompareTo(a.Key.H)
+            : b.Key.W != a.Key.W ? b.Key.W.CompareTo(a.Key.W)
+            : string.CompareOrdinal(a.Key.Path, b.Key.Path));
+        // a trial packing tells how many rows the last page needs
+        var heights = new List<int>();
+        var trial = new ShelfPacker(AtlasPage.Side, AtlasPage.Side);
+        foreach (var (key, _) in batch)
+        {
+            var (w, h) = AtlasPage.Footprint(key.W, key.H);
+            if (trial.TryPlace(w, h, out _)) continue;
+            heights.Add(AtlasPage.Side);
+            trial = new ShelfPacker(AtlasPage.Side, AtlasPage.Side);
+            trial.TryPlace(w, h, out _);
+        }
+        heights.Add(trial.UsedHeight);
+        int next = 0;
+        AtlasPage? page = null;
+        foreach (var (key, pixels) in batch)
+        {
+            Rectangle place = default;
+            if (page == null || !page.TryPlace(pixels, key.W, key.H, out place))
+            {
+                page = new AtlasPage(_device, next < heights.Count ? heights[next++] : AtlasPage.Side);
+                _pages.Add(page);
+                page.TryPlace(pixels, key.W, key.H, out place);
+            }
+            Keep(key, Placed(key, page, place));
+        }
+    }
 
     /// <summary>Missing pictures are rasterised at once rather than on the worker.</summary>
     public bool Immediate { get; set; } = true;
@@ -88,10 +134,15 @@ public sealed class SpriteCache : IDisposable
         if (_images.TryGetValue(key, out var image)) return image;
         if (Immediate)
         {
+            if (_batch != null && Packed(key) && !_batched.Add(key)) return null;
             var pixels = RasterizeNow(sprite, key.W, key.H);
             if (pixels == null) return null;
-            try { return Store(key, pixels); }
-            finally { SvgRasterizer.Return(pixels); }
+            if (_batch != null && Packed(key))
+            {
+                _batch.Add((key, pixels));
+                return null;
+            }
+            return Store(key, pixels);
         }
         if (_pending.Add(key)) _jobs.Add(new Job(key.Path, key.W, key.H, _generation));
         return _latest.GetValueOrDefault(key.Path);
@@ -106,12 +157,8 @@ public sealed class SpriteCache : IDisposable
         if (_repeating.TryGetValue(key, out var texture)) return texture;
         var pixels = RasterizeNow(sprite, key.W, key.H);
         if (pixels == null) return null;
-        try
-        {
-            texture = new Texture2D(_device, key.W, key.H, false, SurfaceFormat.Color);
-            texture.SetData(pixels, 0, key.W * key.H * 4);
-        }
-        finally { SvgRasterizer.Return(pixels); }
+        texture = new Texture2D(_device, key.W, key.H, false, SurfaceFormat.Color);
+        texture.SetData(pixels, 0, key.W * key.H * 4);
         _repeating[key] = texture;
         Made++;
         return texture;
@@ -124,19 +171,14 @@ public sealed class SpriteCache : IDisposable
         while (_uploadClock.Elapsed.TotalMilliseconds < UploadBudgetMs && _done.TryDequeue(out var done))
         {
             var key = (done.Job.Path, done.Job.W, done.Job.H);
-            if (done.Job.Generation != _generation)
-            {
-                if (done.Pixels != null) SvgRasterizer.Return(done.Pixels);
-                continue;
-            }
+            if (done.Job.Generation != _generation) continue;
             _pending.Remove(key);
             if (done.Pixels == null)
             {
                 Broken(done.Job.Path, done.Error!);
                 continue;
             }
-            try { if (!_images.ContainsKey(key)) Store(key, done.Pixels); }
-            finally { SvgRasterizer.Return(done.Pixels); }
+            if (!_images.ContainsKey(key)) Store(key, done.Pixels);
         }
     }
 
@@ -152,6 +194,7 @@ public sealed class SpriteCache : IDisposable
         _repeating.Clear();
         _images.Clear();
         _latest.Clear();
+        _batched.Clear();
         _pending.Clear();
     }
 
@@ -160,8 +203,7 @@ public sealed class SpriteCache : IDisposable
         _jobs.CompleteAdding();
         _worker.Join();
         Clear();
-        while (_done.TryDequeue(out var done))
-            if (done.Pixels != null) SvgRasterizer.Return(done.Pixels);
+        _done.Clear();
         _jobs.Dispose();
     }
 
@@ -200,7 +242,7 @@ public sealed class SpriteCache : IDisposable
     private SpriteImage Store((string Path, int W, int H) key, byte[] pixels)
     {
         SpriteImage image;
-        if (key.W <= PackedSide && key.H <= PackedSide)
+        if (Packed(key))
         {
             Rectangle place = default;
             var page = _pages.Count > 0 ? _pages[^1] : null;
@@ -210,8 +252,7 @@ public sealed class SpriteCache : IDisposable
                 _pages.Add(page);
                 page.TryPlace(pixels, key.W, key.H, out place);
             }
-            const float side = AtlasPage.Side;
-            image = new SpriteImage(page.Texture, new Vector2(place.X / side, place.Y / side), new Vector2(place.Width / side, place.Height / side), key.W, key.H);
+            image = Placed(key, page, place);
         }
         else
         {
@@ -220,6 +261,19 @@ public sealed class SpriteCache : IDisposable
             _own.Add(texture);
             image = new SpriteImage(texture, Vector2.Zero, Vector2.One, key.W, key.H);
         }
+        return Keep(key, image);
+    }
+
+    private static bool Packed((string Path, int W, int H) key) => key.W <= PackedSide && key.H <= PackedSide;
+
+    private static SpriteImage Placed((string Path, int W, int H) key, AtlasPage page, Rectangle place)
+    {
+        var (origin, size) = page.Uv(place);
+        return new SpriteImage(page.Texture, origin, size, key.W, key.H);
+    }
+
+    private SpriteImage Keep((string Path, int W, int H) key, SpriteImage image)
+    {
         _images[key] = image;
         Made++;
         if (!_latest.TryGetValue(key.Path, out var before) || before.Width < key.W) _latest[key.Path] = image;

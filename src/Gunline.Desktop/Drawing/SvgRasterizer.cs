@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
@@ -7,13 +6,13 @@ namespace Gunline.Desktop.Drawing;
 
 /// <summary>
 /// Turns an SVG file into pixels (RGBA, premultiplied, rows top to bottom) at any size, its view box stretched
-/// to fill it. The pixels go into a buffer lent from a shared pool (hand it back with <see cref="Return"/>), and
-/// the parsed file is let go once drawn: a picture is drawn once per size a scene needs, so keeping it would only
+/// to fill it. The pixels go into a new buffer of their own: pictures are made when a scene opens, and the collection
+/// that follows takes the buffers back (a pool would keep them for the scene's whole life). The parsed file is let go once drawn: a picture is drawn once per size a scene needs, so keeping it would only
 /// hold memory. One rasterizer may be used by one thread at a time; two may run side by side.
 /// </summary>
 public sealed class SvgRasterizer
 {
-    /// <summary>Draws the picture; the buffer holds width x height x 4 bytes (it may be longer).</summary>
+    /// <summary>Draws the picture; the buffer holds width x height x 4 bytes.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "each sprite cache and its loading thread hold a rasteriser of their own")]
     public byte[] Rasterize(string svgPath, int width, int height)
     {
@@ -25,7 +24,7 @@ public sealed class SvgRasterizer
         if (box.Width <= 0 || box.Height <= 0) throw new InvalidDataException($"{svgPath}: the SVG has an empty view box");
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         int length = width * height * 4;
-        var pixels = length <= PooledBytes ? ArrayPool<byte>.Shared.Rent(length) : GC.AllocateUninitializedArray<byte>(length);
+        var pixels = GC.AllocateUninitializedArray<byte>(length);
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -38,25 +37,10 @@ public sealed class SvgRasterizer
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        catch
-        {
-            Return(pixels);
-            throw;
-        }
         finally
         {
             pin.Free();
         }
         return pixels;
-    }
-
-    /// <summary>Buffers up to this size come from the pool; a larger one (a backdrop, made once a scene) is its own
-    /// and goes with the next collection, so the pool never holds on to it.</summary>
-    public const int PooledBytes = 1 << 20;
-
-    /// <summary>Hands a buffer from <see cref="Rasterize"/> back to the pool.</summary>
-    public static void Return(byte[] pixels)
-    {
-        if (pixels.Length <= PooledBytes) ArrayPool<byte>.Shared.Return(pixels);
     }
 }
