@@ -29,6 +29,7 @@ public sealed class Scene
     private readonly Stack<List<SceneObject>> _treeLists = new();
     private readonly Stack<List<Component>> _createBatches = new();
     private readonly Dictionary<Template, TemplatePool> _pools = new(ReferenceEqualityComparer.Instance);
+    private bool _unloading; // the scene is torn down: nothing removed goes to a pool
     // the next tree-order number; a tree added as the last root is numbered on from it, anything put in the middle
     // of the tree marks the numbers stale until the next RefreshTreeOrder
     private long _nextTreeOrder;
@@ -481,13 +482,14 @@ public sealed class Scene
         Return(all);
         if (obj.Parent == null) _roots.Remove(obj);
         obj.DetachFromParentForDestroy();
-        if (obj.SpawnedFrom is { } template) PoolOf(template).Return(obj);
+        if (obj.SpawnedFrom is { } template && !_unloading) PoolOf(template).Return(obj);
         return true;
     }
 
     /// <summary>Tears the whole scene down (a new scene takes over).</summary>
     internal void Unload()
     {
+        _unloading = true;
         foreach (var r in _roots.ToArray()) Destroy(r);
         Commit();
         for (int i = 0; i < _services.Count; i++) _services[i].Unload();
