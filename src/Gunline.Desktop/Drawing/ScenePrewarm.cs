@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Gunline.Platform.Animation;
 using Gunline.Platform.Core;
 using Gunline.Platform.Effects;
@@ -75,9 +74,10 @@ public static class ScenePrewarm
                         if (look != null) Small(painter, look, matrix, canvas, rect.size);
                     break;
             }
-            foreach (var field in found.FieldsOf(c.GetType()))
-                foreach (var template in Held(field.GetValue(c)))
-                    if (found.Seen.Add(template)) found.Templates.Add(template);
+            found.Held.Clear();
+            found.Finder.Collect(c, found.Held);
+            foreach (var template in found.Held)
+                if (found.Seen.Add(template)) found.Templates.Add(template);
         }
     }
 
@@ -128,28 +128,12 @@ public static class ScenePrewarm
         }
     }
 
-    // the templates met in one scene, in the order met, and each component type's fields that hold templates (one,
-    // or an array or list of them)
+    // the templates met in one scene, in the order met
     private sealed class Found
     {
-        private readonly Dictionary<Type, FieldInfo[]> _fields = new();
-
         public List<Template> Templates { get; } = new();
         public HashSet<Template> Seen { get; } = new();
-
-        public FieldInfo[] FieldsOf(Type type)
-        {
-            if (_fields.TryGetValue(type, out var fields)) return fields;
-            return _fields[type] = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-                .Where(f => f.FieldType == typeof(Template) || typeof(IEnumerable<Template>).IsAssignableFrom(f.FieldType))
-                .ToArray();
-        }
+        public List<Template> Held { get; } = new(); // one component's, while it is looked at
+        public HeldTemplates Finder { get; } = new();
     }
-
-    private static IEnumerable<Template> Held(object? value) => value switch
-    {
-        Template t => new[] { t },
-        IEnumerable<Template> many => many.Where(t => t != null),
-        _ => Array.Empty<Template>(),
-    };
 }

@@ -71,6 +71,10 @@ public abstract class Component
     /// of its world, a place in a draw list): its tree is not handed out again by a pool until it is let go.</summary>
     internal virtual bool HeldByScene => false;
 
+    /// <summary>A copy built ahead for its scene's pool, before it first joins the scene: a component makes here the
+    /// room its first life would make in play (what it makes must be something a reset keeps, such as a list's room).</summary>
+    internal virtual void BuiltAhead() { }
+
     /// <summary>Whether this component takes its steps. Contacts and triggers arrive either way.</summary>
     [Authored]
     public bool Enabled

@@ -96,6 +96,7 @@ public sealed class GameRuntime
         var old = Scene;
         Scene = scene;
         old?.Unload();
+        PoolFill.Run(scene); // before the first frame: what the level spawns comes ready from its pools
         Status.Reset();
         Status.StartedAt = Clock.Elapsed;
         Prefs.Save();

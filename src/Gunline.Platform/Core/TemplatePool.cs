@@ -32,6 +32,22 @@ internal sealed class TemplatePool
         _waiting.Enqueue(root);
     }
 
+    /// <summary>Builds fresh copies until <paramref name="count"/> are waiting (at most <see cref="MostWaiting"/>);
+    /// returns the first waiting copy, or null when the template is not reused.</summary>
+    public SceneObject? FillTo(int count)
+    {
+        if (Refusal != null) return null;
+        count = Math.Min(count, MostWaiting);
+        while (_waiting.Count < count)
+        {
+            var copy = _template.Build(_scene);
+            foreach (var o in copy.SelfAndDescendants())
+                foreach (var c in o.Components) c.BuiltAhead();
+            _waiting.Enqueue(copy);
+        }
+        return _waiting.Count > 0 ? _waiting.Peek() : null;
+    }
+
     /// <summary>The oldest waiting copy brought back to a fresh build, or null when none is ready.</summary>
     public SceneObject? Take()
     {

@@ -95,7 +95,15 @@ public sealed class ParticleEffect : Drawable
         _burstPending = true;
         _emitTime = 0f;
         _emitCarry = 0f;
-        // room for what a play keeps alive, made once instead of grown step by step as the first burst is born
+        MakeRoom();
+    }
+
+    // a copy built ahead for a pool makes its room before it plays
+    internal override void BuiltAhead() => MakeRoom();
+
+    // room for what a play keeps alive, made once instead of grown step by step as the first burst is born
+    private void MakeRoom()
+    {
         float alive = rate * MathF.Min(looping ? lifetimeMax : duration, lifetimeMax);
         float room = MathF.Min(MathF.Min(burstCount + MathF.Ceiling(alive), maxParticles), RoomMadeAtOnce);
         if (room > 0f) _particles.EnsureCapacity((int)room);

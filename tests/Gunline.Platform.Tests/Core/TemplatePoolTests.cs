@@ -41,6 +41,12 @@ public class TemplatePoolTests
         public Callback() => Said = () => Owner.Name = "said";
     }
 
+    /// <summary>What a gun or a bomber holds: the template it spawns (and a shot may hold the sparks it makes).</summary>
+    private sealed class Holder : Component
+    {
+        public Template? spawns;
+    }
+
     private static Template ShotTemplate(bool pooled, Func<SceneObject, SceneObject>? more = null) => new("shot", _ =>
     {
         var o = new SceneObject("shot", "Bullet");
@@ -53,12 +59,13 @@ public class TemplatePoolTests
     [Fact]
     public void PooledShotsFlyHitAndGoExactlyAsFreshOnes()
     {
-        // the same storm of falling shots, built fresh every time and reused from the pool
-        string Storm(bool pooled)
+        // the same storm of falling shots, built fresh every time, reused from the pool, and reused from a pool the
+        // scene filled ahead because a gun of it holds the shot
+        string Storm(bool pooled, bool ahead = false)
         {
-            var world = new PhysicsScene();
-            world.Ground();
             var template = ShotTemplate(pooled);
+            var world = new PhysicsScene(setUp: ahead ? scene => scene.Add(new SceneObject("gun")).Add<Holder>().spawns = template : null);
+            world.Ground();
             var log = new System.Text.StringBuilder();
             var reused = 0;
             var seen = new HashSet<SceneObject>();
@@ -79,7 +86,43 @@ public class TemplatePoolTests
             return log.ToString();
         }
 
-        Assert.Equal(Storm(pooled: false), Storm(pooled: true));
+        var fresh = Storm(pooled: false);
+        Assert.Equal(fresh, Storm(pooled: true));
+        Assert.Equal(fresh, Storm(pooled: true, ahead: true));
+    }
+
+    [Fact]
+    public void AScenesPoolsAreFilledAheadFromWhatItsObjectsCanSpawn()
+    {
+        int builds = 0;
+        var spark = new Template("spark", _ => { builds++; return new SceneObject("spark"); }, () => true);
+        var shot = new Template("shot", _ =>
+        {
+            builds++;
+            var o = new SceneObject("shot");
+            o.Add<Holder>().spawns = spark;
+            return o;
+        }, () => true);
+        var rocket = new Template("rocket", _ => { builds++; return new SceneObject("rocket"); }, () => false);
+        var rt = new GameRuntime();
+        var scene = new Scene(rt, "Range");
+        foreach (var held in new[] { shot, shot, rocket })
+        {
+            var gun = new SceneObject("gun");
+            gun.Add<Holder>().spawns = held;
+            gun.SetActive(false); // waiting for its cue: what it holds is counted all the same
+            scene.Add(gun);
+        }
+        rt.Use(scene);
+
+        Assert.Equal(2 * 2, scene.PoolOf(shot).Waiting); // two for each gun holding it
+        Assert.Equal(2 * 4, scene.PoolOf(spark).Waiting); // two for each shot built ahead
+        Assert.Equal(0, scene.PoolOf(rocket).Waiting); // not pooled: built at each spawn
+        int before = builds;
+        for (int i = 0; i < 4; i++) scene.Spawn(shot, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(before, builds);
+        scene.Spawn(shot, Vector3.Zero, Quaternion.Identity); // more than was built ahead: built then
+        Assert.Equal(before + 1, builds);
     }
 
     [Fact]

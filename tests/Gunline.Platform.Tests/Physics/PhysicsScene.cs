@@ -12,10 +12,13 @@ internal sealed class PhysicsScene
     public GameRuntime Rt { get; }
     public Scene Scene { get; }
 
-    public PhysicsScene(ulong seed = 1)
+    /// <param name="setUp">Fills the scene before it becomes the running one, as a loaded level is.</param>
+    public PhysicsScene(ulong seed = 1, Action<Scene>? setUp = null)
     {
         Rt = new GameRuntime(seed: seed);
-        Scene = Rt.NewScene("Physics");
+        Scene = new Scene(Rt, "Physics");
+        setUp?.Invoke(Scene);
+        Rt.Use(Scene);
     }
 
     public int Layer(string name) => Rt.Layers.IndexOf(name);
