@@ -32,7 +32,9 @@ namespace Gunline.Platform.Physics;
 /// Each topic has its own part: <see cref="BodySync"/>, <see cref="ColliderSync"/>, <see cref="JointSync"/>,
 /// <see cref="TouchLedger"/>, <see cref="EventDelivery"/> and <see cref="OverlapQuery"/>. What the library holds
 /// for a component (its body, fixture or joint and the settings last handed over) lives in a proxy this world
-/// owns (<see cref="BodyProxy"/>, <see cref="ColliderProxy"/>, <see cref="JointProxy"/>).
+/// owns (<see cref="BodyProxy"/>, <see cref="ColliderProxy"/>, <see cref="JointProxy"/>). The library's world
+/// finds its pairs through <see cref="LayerBroadPhase"/>, which keeps each layer's fixtures apart, so shots that
+/// pass through one another never look at one another.
 /// </summary>
 public sealed class PhysicsWorld : ISceneService, IDisposable
 {
@@ -50,7 +52,7 @@ public sealed class PhysicsWorld : ISceneService, IDisposable
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        Library = new World(new AVector2(0f, -9.81f));
+        Library = new World(new LayerBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         Bodies = new BodySync(this);
         Colliders = new ColliderSync(this);
         Joints = new JointSync(this);
