@@ -28,7 +28,7 @@ public static class MusicFigures
             }
             if (clip == null) throw new InvalidOperationException($"{file} does not read as music");
             ulong hash = Fingerprint(14695981039346656037UL, clip.Samples);
-            foreach (var layer in clip.Layers) hash = Fingerprint(hash, layer.Samples);
+            foreach (var layer in clip.Layers) hash = Fingerprint(hash, layer.Pcm);
             Console.WriteLine($"  {Path.GetFileNameWithoutExtension(file),-16} {best,6:F1} ms for {clip.Samples.Length / (float)SoundSynth.SampleRate:F1} s, fingerprint {hash:X16}");
         }
     }
@@ -37,6 +37,13 @@ public static class MusicFigures
     private static ulong Fingerprint(ulong hash, float[] samples)
     {
         foreach (var s in samples) hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(s)) * 1099511628211UL;
+        return hash;
+    }
+
+    /// <inheritdoc cref="Fingerprint(ulong, float[])"/>
+    private static ulong Fingerprint(ulong hash, short[] samples)
+    {
+        foreach (var s in samples) hash = (hash ^ (ushort)s) * 1099511628211UL;
         return hash;
     }
 }

@@ -22,7 +22,9 @@ public static class WindowFigures
 
     /// <param name="only">"busiest": only the busiest level's frames and memory.</param>
     /// <param name="more">With "busiest": other builds of the game (paths of their gunline.dll) played beside this one,
-    /// in turns, so that a machine whose load changes weighs on all of them alike; "--repeat N" plays each N times.</param>
+    /// in turns, so that a machine whose load changes weighs on all of them alike; "--repeat N" plays each N times;
+    /// "--sound" plays with sound on, written to a wave file by OpenAL's wave-file output (no sound device needed),
+    /// and "--both" plays every build with --no-sound and then with sound, in turns.</param>
     public static void Run(string? only = null, IReadOnlyList<string>? more = null)
     {
         var desktop = FindDesktop();
@@ -41,10 +43,14 @@ public static class WindowFigures
         Console.WriteLine($"window ({Path.GetRelativePath(RepoRoot() ?? ".", desktop)}, display {display}{(server != null ? ", software X server" : "")}):");
         if (only == "busiest")
         {
-            var (builds, repeat) = Builds(desktop, more ?? Array.Empty<string>());
+            var (builds, repeat, sounds) = Builds(desktop, more ?? Array.Empty<string>());
             for (int r = 0; r < repeat; r++)
                 foreach (var build in builds)
-                    BusiestFigures(build, display, builds.Count > 1 || repeat > 1 ? $"[{Label(build)}, run {r + 1}] " : "");
+                    foreach (var sound in sounds)
+                    {
+                        var named = builds.Count > 1 || repeat > 1 || sounds.Count > 1;
+                        BusiestFigures(build, display, sound, named ? $"[{Label(build)}{(sound ? ", sound" : ", no sound")}, run {r + 1}] " : "");
+                    }
             return;
         }
 
@@ -56,20 +62,23 @@ public static class WindowFigures
         double many = RunGame(desktop, display, "--scene", "Level1", "--autopilot", "--frames", LevelFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         double fps = (LevelFrames - 1) / Math.Max(1e-6, many - one);
         Console.WriteLine($"  Level1 at {Size}, autopilot: {fps:F0} frames per second drawn ({LevelFrames} frames in {many:F2} s, 1 frame in {one:F2} s; target >= 60)");
-        BusiestFigures(desktop, display, "");
+        BusiestFigures(desktop, display, false, "");
     }
 
-    private static (List<string> Builds, int Repeat) Builds(string desktop, IReadOnlyList<string> more)
+    private static (List<string> Builds, int Repeat, List<bool> Sounds) Builds(string desktop, IReadOnlyList<string> more)
     {
         var builds = new List<string> { desktop };
         int repeat = 1;
+        var sounds = new List<bool> { false };
         for (int i = 0; i < more.Count; i++)
         {
             if (more[i] == "--repeat" && i + 1 < more.Count) repeat = Math.Max(1, int.Parse(more[++i], System.Globalization.CultureInfo.InvariantCulture));
+            else if (more[i] == "--sound") sounds = new List<bool> { true };
+            else if (more[i] == "--both") sounds = new List<bool> { false, true };
             else if (File.Exists(more[i])) builds.Add(Path.GetFullPath(more[i]));
             else throw new FileNotFoundException($"window busiest: no build of the game at {more[i]} (give the path of its gunline.dll)");
         }
-        return (builds, repeat);
+        return (builds, repeat, sounds);
     }
 
     // a build named by the folder above its bin/ (the worktree it was built in)
@@ -83,11 +92,16 @@ public static class WindowFigures
     /// <summary>The busiest level played by the autopilot in the window: every frame's time as the game measures
     /// it (start to start, the buffer swap included) with what began in it (collections, pictures made), and the
     /// process's peak resident memory.</summary>
-    private static void BusiestFigures(string desktop, string display, string label)
+    /// <param name="sound">Sound on, through OpenAL's wave-file output: the recording is kept in the temporary folder
+    /// and its loudness printed, so that a silent or broken run shows.</param>
+    private static void BusiestFigures(string desktop, string display, bool sound, string label)
     {
         var times = Path.Combine(Path.GetTempPath(), $"gunline-frame-times-{Environment.ProcessId}.txt");
+        var environment = new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = times };
+        var wave = Path.Combine(Path.GetTempPath(), $"gunline-sound-{Environment.ProcessId}-{Label(desktop)}.wav");
+        if (sound) WaveOutput.Prepare(wave, environment);
         long peak = 0;
-        RunGame(desktop, display, p => peak = PeakResident(p), new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = times },
+        RunGame(desktop, display, sound, p => peak = PeakResident(p), environment,
             "--scene", BusiestLevel, "--autopilot", "--frames", BusyFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var all = File.ReadAllLines(times).Select(FrameLine.Parse).ToList();
         File.Delete(times);
@@ -103,7 +117,8 @@ public static class WindowFigures
             Console.WriteLine($"    while it played: {play.Sum(f => f.Collections)} collections ({play.Sum(f => f.Gen1)} reaching generation 1, {play.Sum(f => f.Gen2)} generation 2), {play.Sum(f => f.Pictures)} pictures made in {play.Count(f => f.Pictures > 0)} frames");
             Console.WriteLine($"    of the frames over 1.5x: {slow.Count(f => f.Collections > 0)} began a collection, {slow.Count(f => f.Pictures > 0)} made pictures, {slow.Count(f => f.Collections == 0 && f.Pictures == 0)} neither");
         }
-        Console.WriteLine($"  {label}peak resident memory: {peak / (1024.0 * 1024.0):F0} MiB = {peak / 1e6:F0} MB (target < 250 MB)");
+        Console.WriteLine($"  {label}peak resident memory: {peak / (1024.0 * 1024.0):F1} MiB = {peak / 1e6:F1} MB (target < 250 MB)");
+        if (sound) Console.WriteLine($"    sound: {WaveOutput.Describe(wave)}");
     }
 
     /// <summary>The highest resident memory the process reached, read from the system while it runs.</summary>
@@ -126,17 +141,18 @@ public static class WindowFigures
     }
 
     /// <summary>Wall time of one run of the game, in seconds; throws when it fails.</summary>
-    private static double RunGame(string desktop, string display, params string[] args) => RunGame(desktop, display, null, null, args);
+    private static double RunGame(string desktop, string display, params string[] args) => RunGame(desktop, display, false, null, null, args);
 
+    /// <param name="sound">False: the game runs with --no-sound.</param>
     /// <param name="watch">Run beside the game while it runs (on this thread, until it exits).</param>
-    private static double RunGame(string desktop, string display, Action<Process>? watch, Dictionary<string, string>? environment, params string[] args)
+    private static double RunGame(string desktop, string display, bool sound, Action<Process>? watch, Dictionary<string, string>? environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(desktop);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--size");
         info.ArgumentList.Add(Size);
-        info.ArgumentList.Add("--no-sound");
+        if (!sound) info.ArgumentList.Add("--no-sound");
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "gunline-bench-data"));
         info.Environment["DISPLAY"] = display;
@@ -150,6 +166,7 @@ public static class WindowFigures
         _ = output.Result;
         sw.Stop();
         if (p.ExitCode != 0) throw new InvalidOperationException($"the game exited with {p.ExitCode}: {err.Result}");
+        if (sound && err.Result.Contains("no audio device", StringComparison.Ordinal)) throw new InvalidOperationException($"the game found no sound output: {err.Result}");
         return sw.Elapsed.TotalSeconds;
     }
 

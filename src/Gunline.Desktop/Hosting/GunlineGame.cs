@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Gunline.Desktop.Cli;
 using Gunline.Desktop.Devices;
 using Gunline.Desktop.Drawing;
+using Gunline.Desktop.Sound;
 using Gunline.Platform.Audio;
 using Gunline.Platform.Input;
 using Gunline.Platform.UI;
@@ -141,6 +142,9 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
             _lastScene = runtime.Scene;
             _sceneStarted = true; // its pictures are made and the garbage collected before its first frame is drawn
         }
+        // streamed music is fed after the frame; a new scene's music begins in the frame after its pictures are
+        // made (a pause of up to a second), with the layers that frame sets
+        if (!_sceneStarted) (_sound as MonoGameSoundBackend)?.Pump();
         base.Update(gameTime);
     }
 

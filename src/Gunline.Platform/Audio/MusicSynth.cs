@@ -2,11 +2,13 @@ namespace Gunline.Platform.Audio;
 
 /// <summary>
 /// Renders a music track into one seamless loop: what rings past the end (tails, echoes) comes in again
-/// at the start. Each instrument goes into its mixer layer's stem; the stems sum to the mix.
+/// at the start. Each instrument goes into its mixer layer's stem; the stems sum to the mix, which is levelled
+/// (the stems with it) and then let go: a clip keeps the stems.
 /// </summary>
 public static class MusicSynth
 {
-    public static (float[] Mix, IReadOnlyList<SoundClipLayer> Stems) Render(MusicRecipe music)
+    /// <returns>The stems, by mixer layer name in ordinal order.</returns>
+    public static IReadOnlyList<SoundClipLayer> Render(MusicRecipe music)
     {
         var length = Math.Max(1, (int)MathF.Round(music.LengthSeconds * SoundSynth.SampleRate));
 
@@ -45,7 +47,7 @@ public static class MusicSynth
         foreach (var stem in stems.Values)
             for (int i = 0; i < length; i++) stem[i] *= gain;
         var layers = stems.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => new SoundClipLayer(s.Key, s.Value)).ToList();
-        return (mix, layers);
+        return layers;
     }
 
     /// <summary>How many instruments render at once.</summary>

@@ -3,11 +3,17 @@ namespace Gunline.Desktop.Tests.Sound;
 /// <summary>Reads the samples of a RIFF wave file (16-bit PCM or 32-bit float), all channels interleaved.</summary>
 public static class WaveSamples
 {
-    public static float[] Read(string path)
+    public static float[] Read(string path) => Read(path, out _, out _);
+
+    /// <param name="rate">Frames a second.</param>
+    /// <param name="channels">Samples a frame.</param>
+    public static float[] Read(string path, out int rate, out int channels)
     {
         var bytes = File.ReadAllBytes(path);
         if (bytes.Length < 12 || System.Text.Encoding.ASCII.GetString(bytes, 0, 4) != "RIFF") throw new InvalidDataException($"{path}: not a wave file");
         int format = 0, bits = 0;
+        rate = 0;
+        channels = 0;
         int at = 12;
         while (at + 8 <= bytes.Length)
         {
@@ -17,6 +23,8 @@ public static class WaveSamples
             if (id == "fmt ")
             {
                 format = BitConverter.ToInt16(bytes, body);
+                channels = BitConverter.ToInt16(bytes, body + 2);
+                rate = BitConverter.ToInt32(bytes, body + 4);
                 bits = BitConverter.ToInt16(bytes, body + 14);
             }
             else if (id == "data")

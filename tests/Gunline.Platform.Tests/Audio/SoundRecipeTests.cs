@@ -66,9 +66,9 @@ public class SoundRecipeTests
         Assert.Equal(new[] { "", "l1Vol", "l2Vol" }, clip.Layers.Select(l => l.Layer));
         Assert.Equal(0.7f, SoundSynth.Peak(clip.Samples), 4);
         for (int i = 0; i < clip.Samples.Length; i += 997)
-            Assert.Equal(clip.Samples[i], clip.Layers.Sum(l => l.Samples[i]), 4);
+            Assert.Equal(clip.Samples[i], clip.Layers.Sum(l => l.Sample(i)), 4);
         // the pad's last note rings on past the end and comes in again at the start
-        Assert.True(SoundSynth.Peak(clip.Layers[0].Samples.AsSpan(0, 4410)) > 0.01f);
+        Assert.True(clip.Layers[0].Pcm.AsSpan(0, 4410).ToArray().Max(v => Math.Abs((int)v)) > 0.01f * SoundClipLayer.FullScale);
         Assert.Equal(clip.Samples, Read(Music).Samples);
     }
 
