@@ -169,8 +169,10 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
         var screen = ScreenSize();
         if (_sceneStarted)
         {
-            // a new scene: its pictures are made, then the garbage of loading it goes, before its first frame is drawn
+            // a new scene: the music it does not play is let go, its pictures are made, then the garbage of loading it
+            // goes, before its first frame is drawn
             _sceneStarted = false;
+            Platform.Sound.SceneSounds.HoldOnlyWhatPlays(scene, _session.Content.Assets.Sounds);
             _renderer.Prepare(scene, screen, _session.Runtime.CanvasSize);
             SceneStarted();
         }

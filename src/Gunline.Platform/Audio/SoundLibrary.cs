@@ -65,6 +65,12 @@ public sealed class SoundLibrary
         get { lock (_gate) return _clips.Keys.ToList(); }
     }
 
+    /// <summary>The clips made so far.</summary>
+    public IReadOnlyCollection<SoundClip> Clips
+    {
+        get { lock (_gate) return _clips.Values.ToList(); }
+    }
+
     /// <summary>The sound of that name, made now if needed; null when there is no such file.
     /// A faulty file throws a <see cref="DataFaultException"/> listing its faults.</summary>
     public SoundClip? Find(string name)

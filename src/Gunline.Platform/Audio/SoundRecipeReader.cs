@@ -42,7 +42,7 @@ public static class SoundRecipeReader
             root.AllowOnly("music");
             var music = ReadMusic(root.Member("music")!.Value);
             if (music == null || faults.Count > before) return null;
-            return new SoundClip(name, MusicSynth.Render(music));
+            return new SoundClip(name, () => MusicSynth.Render(music));
         }
         var recipe = ReadRecipe(root);
         if (recipe == null || faults.Count > before) return null;
