@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Gunline.Benchmarks;
 
 // `-- quick` prints every figure at once (physics, the level, spawning, cold start, the window);
-// `-- window [busiest [--repeat N] [OTHER/gunline.dll ...]]` and `-- music` run those figures alone; `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes; `-- outcomes [LEVEL...]` tables how every level ends with each hero; `-- spawn [PREFAB ...]` gives one spawned object's own bytes phase by phase;
+// `-- window [busiest [--sound | --both] [--repeat N] [OTHER/gunline.dll ...]]` and `-- music` (synthesis and the streamed mix) run those figures alone; `-- stress` grows a crowd and a bullet storm; `-- levels` tables every level's frame cost and bytes; `-- outcomes [LEVEL...]` tables how every level ends with each hero; `-- spawn [PREFAB ...]` gives one spawned object's own bytes phase by phase;
 // `-- drawing [LEVEL...]` times the drawer's collect and sort against the walk it replaced; `-- allocations` samples which types the game allocates; `-- soak [FRAMES] [SEED] [LEVEL...]` plays every level and hero on
 // random input and reports exceptions, memory and live objects; `-- coldstart` is the child process the quick run times; anything else goes to the benchmark harness
 // (for example `-- --filter '*Level*'`).
@@ -57,6 +57,7 @@ if (args.Length > 0 && args[0] == "window")
 if (args.Length > 0 && args[0] == "music")
 {
     MusicFigures.Run();
+    StreamFigures.Run();
     return;
 }
 if (args.Length > 0 && args[0] == "allocations")
