@@ -11,8 +11,9 @@ public sealed class Scene
 {
     public const string MainCameraTag = BuiltInTags.MainCamera;
 
-    private readonly List<SceneObject> _roots = new();
-    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    // objects leave in about the order they came (shots, effects), from near the front of these lists
+    private readonly ChurnList<SceneObject> _roots = new();
+    private readonly Dictionary<string, ChurnList<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<ISceneService> _services = new();
     private readonly List<Component> _frame = new();
     private readonly List<Component> _lateFrame = new();
@@ -224,7 +225,7 @@ public sealed class Scene
 
     private void Index(SceneObject o)
     {
-        if (!_byTag.TryGetValue(o.Tag, out var list)) _byTag[o.Tag] = list = new List<SceneObject>();
+        if (!_byTag.TryGetValue(o.Tag, out var list)) _byTag[o.Tag] = list = new ChurnList<SceneObject>();
         list.Add(o);
     }
 

@@ -69,6 +69,8 @@ public sealed class ParticleEffect : Drawable
     public bool destroyWhenDone;
 
     private readonly List<Particle> _particles = new();
+    // whether any particle may live: a spent effect (a shot's muzzle flash) skips its list every frame after
+    private bool _anyLive;
     // the most room a play makes ahead; a larger effect grows its list as it goes
     private const float RoomMadeAtOnce = 1024f;
     private bool _burstPending;
@@ -117,7 +119,11 @@ public sealed class ParticleEffect : Drawable
     }
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => _particles.Clear();
+    public void Clear()
+    {
+        _particles.Clear();
+        _anyLive = false;
+    }
 
     protected override void OnEnabled()
     {
@@ -140,7 +146,7 @@ public sealed class ParticleEffect : Drawable
 
     private void Simulate(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || !_anyLive) return;
         var span = CollectionsMarshal.AsSpan(_particles);
         var keep = 0;
         var slow = Math.Max(0f, 1f - drag * dt);
@@ -157,6 +163,7 @@ public sealed class ParticleEffect : Drawable
             span[keep++] = p;
         }
         _particles.RemoveRange(keep, _particles.Count - keep);
+        _anyLive = keep > 0;
     }
 
     private void Emit(float dt)
@@ -173,6 +180,7 @@ public sealed class ParticleEffect : Drawable
         _emitCarry -= whole;
         count += whole;
         for (int i = 0; i < count && _particles.Count < maxParticles; i++) _particles.Add(Born());
+        if (_particles.Count > 0) _anyLive = true;
         if (_emitTime >= duration)
         {
             if (looping)

@@ -5,14 +5,15 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Gunline.Platform.Physics;
 
 /// <summary>
-/// The world's broad phase: the fixtures' proxies kept in one tree per collision filter (a layer, switched on or
-/// off), and a proxy that moved looks for new partners only in the trees whose fixtures it can meet. A storm of
+/// The world's broad phase: the fixtures' proxies kept apart by collision filter (a layer, switched on or off), and
+/// a proxy that moved looks for new partners only among the filters whose fixtures it can meet. A storm of
 /// enemy shots, which pass through one another, then never searches among the shots: each one that moves looks
-/// at the ground and the hero, not at the thousands flying beside it, and its cost stays the same however dense
-/// the storm.
+/// at the ground and the hero, not at the thousands flying beside it. Such a layer, whose fixtures never meet one
+/// another, is kept in a grid of cells rather than a tree (<see cref="FilterTree"/>), so moving one costs the same
+/// however dense the storm.
 ///
 /// It finds the same pairs the library's own broad phase would let through its filter, with the same fattened
-/// boxes (the library's tree, margin and look-ahead), handed over sorted and once each, as the library does;
+/// boxes (the library's margin and look-ahead), handed over sorted and once each, as the library does;
 /// pairs the filter would refuse are never made. Proxies are numbered by this class, so pairs (and so contacts)
 /// come in an order of their own. A proxy joins its tree when the library hands over its fixture, right after
 /// adding it, and changes trees when its fixture's filter changes (the library touches it then).
@@ -94,17 +95,16 @@ internal sealed class LayerBroadPhase : IBroadPhase
         if (e.Tree == null)
         {
             var tree = TreeFor(proxy.Fixture);
-            e.Node = tree.Tree.AddProxy(ref e.Added);
-            tree.SetId(e.Node, proxyId);
+            e.Node = tree.Add(ref e.Added, proxyId, proxy);
             e.Tree = tree;
         }
-        e.Tree.Tree.SetUserData(e.Node, proxy);
+        else e.Tree.SetData(e.Node, proxy);
     }
 
     public FixtureProxy GetProxy(int proxyId)
     {
         ref var e = ref _entries[proxyId];
-        return e.Tree!.Tree.GetUserData(e.Node);
+        return e.Tree!.GetData(e.Node);
     }
 
     public void RemoveProxy(int proxyId)
@@ -112,7 +112,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
         ref var e = ref _entries[proxyId];
         if (e.MoveSlot >= 0) _moved[e.MoveSlot] = -1;
         e.MoveSlot = -1;
-        e.Tree?.Tree.RemoveProxy(e.Node);
+        e.Tree?.Remove(e.Node);
         e.Tree = null;
         e.Node = -1;
         e.NextFree = _free;
@@ -123,7 +123,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
         ref var e = ref _entries[proxyId];
-        if (e.Tree!.Tree.MoveProxy(e.Node, ref aabb, displacement)) Buffer(proxyId);
+        if (e.Tree!.Move(e.Node, ref aabb, displacement)) Buffer(proxyId);
     }
 
     /// <summary>The library touches a proxy when its fixture's filter changed (or to look for pairs again): it moves
@@ -133,16 +133,14 @@ internal sealed class LayerBroadPhase : IBroadPhase
         ref var e = ref _entries[proxyId];
         if (e.Tree != null)
         {
-            var proxy = e.Tree.Tree.GetUserData(e.Node);
+            var proxy = e.Tree.GetData(e.Node);
             if (!e.Tree.Holds(proxy.Fixture))
             {
-                e.Tree.Tree.GetFatAABB(e.Node, out var fat);
-                e.Tree.Tree.RemoveProxy(e.Node);
+                e.Tree.GetFat(e.Node, out var fat);
+                e.Tree.Remove(e.Node);
                 var inner = new AABB(fat.LowerBound + new AVector2(Margin, Margin), fat.UpperBound - new AVector2(Margin, Margin));
                 var tree = TreeFor(proxy.Fixture);
-                e.Node = tree.Tree.AddProxy(ref inner);
-                tree.SetId(e.Node, proxyId);
-                tree.Tree.SetUserData(e.Node, proxy);
+                e.Node = tree.Add(ref inner, proxyId, proxy);
                 e.Tree = tree;
             }
         }
@@ -152,7 +150,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
     public void GetFatAABB(int proxyId, out AABB aabb)
     {
         ref var e = ref _entries[proxyId];
-        e.Tree!.Tree.GetFatAABB(e.Node, out aabb);
+        e.Tree!.GetFat(e.Node, out aabb);
     }
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
@@ -175,13 +173,13 @@ internal sealed class LayerBroadPhase : IBroadPhase
             ref var e = ref _entries[id];
             e.MoveSlot = -1;
             var tree = e.Tree!;
-            tree.Tree.GetFatAABB(e.Node, out var fat);
+            tree.GetFat(e.Node, out var fat);
             _searching = id;
             var partners = tree.Partners;
             for (int k = 0; k < partners.Count; k++)
             {
                 _searched = partners[k];
-                _searched.Tree.Query(_pairVisit, ref fat);
+                _searched.Query(_pairVisit, ref fat);
             }
         }
         _movedCount = 0;
@@ -214,7 +212,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
         for (int i = 0; i < _trees.Count && !_stopped; i++)
         {
             _searched = _trees[i];
-            _searched.Tree.Query(_queryVisit, ref aabb);
+            _searched.Query(_queryVisit, ref aabb);
         }
         _query = null;
         _searched = null;
@@ -238,7 +236,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
             var ray = input;
             ray.MaxFraction = _rayClip;
             _searched = _trees[i];
-            _searched.Tree.RayCast(_rayVisit, ref ray);
+            _searched.RayCast(_rayVisit, ref ray);
         }
         _ray = null;
         _searched = null;
@@ -254,7 +252,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
 
     public void ShiftOrigin(AVector2 newOrigin)
     {
-        for (int i = 0; i < _trees.Count; i++) _trees[i].Tree.ShiftOrigin(newOrigin);
+        for (int i = 0; i < _trees.Count; i++) _trees[i].ShiftOrigin(newOrigin);
     }
 
     private void Buffer(int proxyId)
