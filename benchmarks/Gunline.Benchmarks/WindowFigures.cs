@@ -110,12 +110,19 @@ public static class WindowFigures
         var sorted = play.Select(f => f.Ms).Order().ToList();
         double median = sorted[sorted.Count / 2], p99 = sorted[(int)(sorted.Count * 0.99)], max = sorted[^1];
         var slow = play.Where(f => f.Ms > 1.5 * median).ToList();
+        var slowAt = play.Select((f, i) => (Frame: f, At: i)).Where(x => x.Frame.Ms > 1.5 * median).ToList();
         Console.WriteLine($"  {label}{BusiestLevel} at {Size}, autopilot, {all.Count} frames: median {median:F1} ms, 99th {p99:F1} ms, slowest {max:F1} ms = {max / median:F2}x the median (target <= 1.5x); {slow.Count} frames over 1.5x");
         Console.WriteLine($"    its first {LoadFrames} frames (the scene's pictures made): {string.Join(", ", load.Select(t => $"{t.Ms:F0}"))} ms");
         if (play.Any(f => f.Known))
         {
             Console.WriteLine($"    while it played: {play.Sum(f => f.Collections)} collections ({play.Sum(f => f.Gen1)} reaching generation 1, {play.Sum(f => f.Gen2)} generation 2), {play.Sum(f => f.Pictures)} pictures made in {play.Count(f => f.Pictures > 0)} frames");
-            Console.WriteLine($"    of the frames over 1.5x: {slow.Count(f => f.Collections > 0)} began a collection, {slow.Count(f => f.Pictures > 0)} made pictures, {slow.Count(f => f.Collections == 0 && f.Pictures == 0)} neither");
+            if (play.Any(f => f.Compiled >= 0))
+            {
+                Console.WriteLine($"    methods compiled on the game's thread while it played: {play.Sum(f => f.Compiled)} in {play.Count(f => f.Compiled > 0)} frames");
+                Console.WriteLine($"    of the frames over 1.5x: {slow.Count(f => f.Collections > 0)} began a collection, {slow.Count(f => f.Pictures > 0)} made pictures, {slow.Count(f => f.Compiled > 0)} compiled code, {slow.Count(f => f.Collections == 0 && f.Pictures == 0 && f.Compiled <= 0)} none of these");
+                Console.WriteLine($"    the frames over 1.5x: {string.Join(", ", slowAt.Take(12).Select(x => $"{x.At + LoadFrames} ({x.Frame.Ms:F1} ms)"))}{(slow.Count > 12 ? ", ..." : "")}");
+            }
+            else Console.WriteLine($"    of the frames over 1.5x: {slow.Count(f => f.Collections > 0)} began a collection, {slow.Count(f => f.Pictures > 0)} made pictures, {slow.Count(f => f.Collections == 0 && f.Pictures == 0)} neither");
         }
         Console.WriteLine($"  {label}peak resident memory: {peak / (1024.0 * 1024.0):F1} MiB = {peak / 1e6:F1} MB (target < 250 MB)");
         if (sound) Console.WriteLine($"    sound: {WaveOutput.Describe(wave)}");

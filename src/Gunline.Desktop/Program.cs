@@ -70,12 +70,14 @@ public static class Program
             Console.Error.WriteLine($"gunline: {noDisplay}");
             return 1;
         }
+        // the game's code compiles on a worker while the window opens, not in the middle of a level
+        var warmup = CodeWarmup.Start(CodeWarmup.GameAssemblies(typeof(Program).Assembly, typeof(Platform.Core.Scene).Assembly, typeof(GameComponents).Assembly));
         var sound = SoundStartup.Open(!options.NoSound, Console.Error);
         var session = GameSession.Start(options, sound, Console.Error);
         var defaults = Path.Combine(session.AssetsDir, InputBindingsReader.FileName);
         var own = Path.Combine(session.DataDir, InputBindingsReader.FileName);
         var bindings = InputBindingsReader.Load(defaults, own, notice => Console.Error.WriteLine($"gunline: {notice}"));
-        using var game = new GunlineGame(options, session, sound, bindings, new BindingEditor(bindings, defaults, own));
+        using var game = new GunlineGame(options, session, sound, bindings, new BindingEditor(bindings, defaults, own)) { Warmup = warmup };
         try { game.Run(); }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {

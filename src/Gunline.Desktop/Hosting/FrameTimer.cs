@@ -21,6 +21,7 @@ public sealed class FrameTimer
     private double _lastStart = -1;
     private int _gen0, _gen1, _gen2;
     private long _pictures;
+    private long _compiled;
 
     public FrameTimer(string? recordPath)
     {
@@ -36,13 +37,14 @@ public sealed class FrameTimer
     {
         var now = _clock.Elapsed.TotalMilliseconds;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         if (_lastStart >= 0)
         {
             LastMs = now - _lastStart;
-            _record?.Add(new Sample((float)LastMs, gen0 - _gen0, gen1 - _gen1, gen2 - _gen2, (int)(picturesMade - _pictures)));
+            _record?.Add(new Sample((float)LastMs, gen0 - _gen0, gen1 - _gen1, gen2 - _gen2, (int)(picturesMade - _pictures), (int)(compiled - _compiled)));
         }
         _lastStart = now;
-        (_gen0, _gen1, _gen2, _pictures) = (gen0, gen1, gen2, picturesMade);
+        (_gen0, _gen1, _gen2, _pictures, _compiled) = (gen0, gen1, gen2, picturesMade, compiled);
     }
 
     /// <summary>Writes the kept frames, if they were asked for.</summary>
@@ -51,8 +53,8 @@ public sealed class FrameTimer
         if (_recordPath == null || _record == null) return;
         using var w = new StreamWriter(_recordPath);
         foreach (var s in _record)
-            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Ms:0.###} {s.Collections} {s.Gen1} {s.Gen2} {s.Pictures}"));
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Ms:0.###} {s.Collections} {s.Gen1} {s.Gen2} {s.Pictures} {s.Compiled}"));
     }
 
-    private readonly record struct Sample(float Ms, int Collections, int Gen1, int Gen2, int Pictures);
+    private readonly record struct Sample(float Ms, int Collections, int Gen1, int Gen2, int Pictures, int Compiled);
 }

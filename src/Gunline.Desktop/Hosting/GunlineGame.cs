@@ -56,6 +56,9 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
     private volatile bool _quitAsked;
     private readonly List<PosixSignalRegistration> _signals = new();
 
+    /// <summary>The compiling of the game's code ahead (see <see cref="CodeWarmup"/>); a scene's opening waits for it.</summary>
+    public Task<int>? Warmup { get; init; }
+
     public GunlineGame(LaunchOptions options, GameSession session, ISoundBackend sound, InputBindings bindings, BindingEditor editor)
     {
         _options = options;
@@ -174,6 +177,7 @@ public sealed class GunlineGame : Microsoft.Xna.Framework.Game, Platform.Core.ID
             _sceneStarted = false;
             Platform.Sound.SceneSounds.HoldOnlyWhatPlays(scene, _session.Content.Assets.Sounds);
             _renderer.Prepare(scene, screen, _session.Runtime.CanvasSize);
+            CodeWarmup.Finish(Warmup, Console.Error);
             SceneStarted();
         }
         if (shotNow)

@@ -53,6 +53,9 @@ internal sealed class TreeReset
             if (plan == null) reset.Refusal = refusal;
             else reset._plans.Add(plan);
         }
+        // a dry run on the second build has the emitted methods compiled now, as the level opens, not at the first
+        // copy brought back in play
+        if (reset.Refusal == null) reset.TryReset(probe);
         return reset;
     }
 

@@ -6,7 +6,8 @@ namespace Gunline.Desktop.Tests.Hosting;
 /// <summary>
 /// The frame record (GUNLINE_FRAME_TIMES) of a level played in the window: every picture the level shows, what it
 /// spawns in play included (bullets, casings, sparks, blood, the HUD's weapon icons), is made in the one frame that
-/// opens the scene, and no full collection falls while it plays. A picture made later is a frame that stalls.
+/// opens the scene, no full collection falls while it plays, and little code is compiled for the first time in play.
+/// A picture made, a full collection or a path of code compiled later is a frame that stalls.
 /// </summary>
 public class FrameRecordTests
 {
@@ -15,7 +16,7 @@ public class FrameRecordTests
     [SkippableTheory]
     [InlineData("Level1")]
     [InlineData("Level10")]
-    public void EveryPictureIsMadeWhenTheLevelOpensAndNoFullCollectionFallsInPlay(string level)
+    public void EveryPictureIsMadeWhenTheLevelOpensAndPlayNeitherCollectsFullyNorCompiles(string level)
     {
         Display.Require();
         using var tmp = new TempFolder();
@@ -26,7 +27,7 @@ public class FrameRecordTests
 
         var frames = File.ReadAllLines(record).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.Equal(Frames - 1, frames.Count); // a frame's time is known when the next one starts
-        Assert.All(frames, f => Assert.Equal(5, f.Length));
+        Assert.All(frames, f => Assert.Equal(6, f.Length));
 
         var making = frames.Select((f, i) => (Frame: i + 1, Pictures: (int)f[4])).Where(f => f.Pictures > 0).ToList();
         var opening = Assert.Single(making, f => f.Pictures > 20); // the level's pictures, all at once
@@ -35,5 +36,12 @@ public class FrameRecordTests
 
         var fullInPlay = frames.Select((f, i) => (Frame: i + 1, Gen2: (int)f[3])).Where(f => f.Frame > opening.Frame && f.Gen2 > 0).ToList();
         Assert.True(fullInPlay.Count == 0, $"full collections while the level played, in frames {string.Join(", ", fullInPlay.Select(f => f.Frame))}");
+
+        // the code of play is compiled ahead, while the level opens: what is left (the system library's collections
+        // of the game's own values) is a few methods now and then; compiled as play first ran it, it was 230 to 320
+        // methods in these frames, up to 61 in one frame
+        var compiling = frames.Select((f, i) => (Frame: i + 1, Methods: (int)f[5])).Where(f => f.Frame > opening.Frame + 2 && f.Methods > 0).ToList();
+        Assert.True(compiling.Sum(f => f.Methods) <= 150 && compiling.All(f => f.Methods <= 30),
+            $"methods compiled on the game's thread in play: {string.Join(", ", compiling.Select(f => $"{f.Methods} in frame {f.Frame}"))}");
     }
 }

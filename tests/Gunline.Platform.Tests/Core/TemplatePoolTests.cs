@@ -125,6 +125,49 @@ public class TemplatePoolTests
         Assert.Equal(before + 1, builds);
     }
 
+    /// <summary>A spark with a field of every kind a copy is brought back by: plain, pointing into its tree, a list
+    /// emptied, an array refilled. A class of its own, so nothing else has run its reset before.</summary>
+    private sealed class Ember : Component
+    {
+        public float heat = 3f;
+        public SceneObject? self;
+        private readonly List<int> _flickers = new();
+        private readonly float[] _trail = { 1f, 2f };
+
+        public void Burn()
+        {
+            heat = 0f;
+            _flickers.Add(1);
+            _trail[0] = 9f;
+        }
+
+        public string State => $"{heat} {self?.Name} {_flickers.Count} {_trail[0]}";
+    }
+
+    [Fact]
+    public void BringingACopyBackCompilesNothingOnTheGameThread()
+    {
+        // the reset is compiled as the template is studied (when a level opens), not at the first copy reused in play
+        var template = new Template("ember", _ =>
+        {
+            var o = new SceneObject("ember");
+            o.Add<Ember>().self = o;
+            return o;
+        }, () => true);
+        var scene = new Scene(new GameRuntime(), "Range");
+        Assert.Null(template.Reset(scene).Refusal);
+        var used = template.Build(scene);
+        used.Get<Ember>()!.Burn();
+
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        bool reset = template.TryReset(used, scene);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.True(reset);
+        Assert.Equal("3 ember 0 1", used.Get<Ember>()!.State);
+        Assert.Equal(0, compiled);
+    }
+
     [Fact]
     public void ACopyIsHandedOutAgainOnlyOnceTheWorldLetGoOfItsBody()
     {
