@@ -27,7 +27,7 @@ internal sealed class FilterTree
     /// <summary>The filters whose fixtures pass the filter with this one's (this one included when they do).</summary>
     public readonly List<FilterTree> Partners = new();
     /// <summary>Node here -> proxy number the library knows it by.</summary>
-    public int[] Ids = new int[16];
+    public int[] Ids = new int[4];
 
     public bool Holds(Fixture f) => f.CollisionCategories == Categories && f.CollidesWith == Mask && f.CollisionGroup == Group;
 

@@ -15,8 +15,9 @@ namespace Gunline.Platform.Physics;
 /// It finds the same pairs the library's own broad phase would let through its filter, with the same fattened
 /// boxes (the library's margin and look-ahead), handed over sorted and once each, as the library does;
 /// pairs the filter would refuse are never made. Proxies are numbered by this class, so pairs (and so contacts)
-/// come in an order of their own. A proxy joins its tree when the library hands over its fixture, right after
-/// adding it, and changes trees when its fixture's filter changes (the library touches it then).
+/// come in an order of their own. A new proxy joins its filter when it is first needed (the library sets a new
+/// fixture's filter only after adding it), and changes filters when its fixture's filter changes (the library
+/// touches it then).
 /// </summary>
 internal sealed class LayerBroadPhase : IBroadPhase
 {
@@ -30,14 +31,18 @@ internal sealed class LayerBroadPhase : IBroadPhase
         /// <summary>Its place in the list of moved proxies; -1 when not in it.</summary>
         public int MoveSlot;
         public int NextFree;
-        /// <summary>The box it was added with, until its fixture is known.</summary>
+        /// <summary>The box it was added with and the library's record of it, until it joins its filter.</summary>
         public AABB Added;
+        public FixtureProxy Data;
+        /// <summary>Its place in the list of proxies waiting to join their filter; -1 when not waiting.</summary>
+        public int WaitSlot;
     }
 
     private readonly List<FilterTree> _trees = new();
     private Entry[] _entries = new Entry[64];
     private int _used;
     private int _free = -1;
+    private readonly List<int> _waiting = new();
     private int[] _moved = new int[64];
     private int _movedCount;
     private long[] _pairs = new long[64];
@@ -83,28 +88,67 @@ internal sealed class LayerBroadPhase : IBroadPhase
         e.Tree = null;
         e.Node = -1;
         e.MoveSlot = -1;
+        e.WaitSlot = -1;
         e.Added = aabb;
+        e.Data = default;
         ProxyCount++;
         Buffer(id);
         return id;
     }
 
+    /// <summary>The library hands over the fixture right after adding its proxy, before it sets the fixture's
+    /// filter: the proxy waits, and joins the filter the fixture has when it is next needed (the next pass for pairs,
+    /// a search, a move), so it is put in a tree or grid once, where it belongs.</summary>
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
         ref var e = ref _entries[proxyId];
-        if (e.Tree == null)
+        if (e.Tree != null)
         {
-            var tree = TreeFor(proxy.Fixture);
-            e.Node = tree.Add(ref e.Added, proxyId, proxy);
-            e.Tree = tree;
+            e.Tree.SetData(e.Node, proxy);
+            return;
         }
-        else e.Tree.SetData(e.Node, proxy);
+        e.Data = proxy;
+        if (e.WaitSlot >= 0) return;
+        e.WaitSlot = _waiting.Count;
+        _waiting.Add(proxyId);
     }
 
     public FixtureProxy GetProxy(int proxyId)
     {
         ref var e = ref _entries[proxyId];
-        return e.Tree!.GetData(e.Node);
+        return e.Tree != null ? e.Tree.GetData(e.Node) : e.Data;
+    }
+
+    /// <summary>Puts a waiting proxy in its filter's tree or grid.</summary>
+    private ref Entry Placed(int proxyId)
+    {
+        ref var e = ref _entries[proxyId];
+        if (e.Tree != null) return ref e;
+        var tree = TreeFor(e.Data.Fixture);
+        e.Node = tree.Add(ref e.Added, proxyId, e.Data);
+        e.Tree = tree;
+        e.Data = default;
+        Unwait(ref e);
+        return ref e;
+    }
+
+    private void PlaceAll()
+    {
+        while (_waiting.Count > 0) Placed(_waiting[^1]);
+    }
+
+    private void Unwait(ref Entry e)
+    {
+        if (e.WaitSlot < 0) return;
+        int last = _waiting.Count - 1;
+        if (e.WaitSlot != last)
+        {
+            int moved = _waiting[last];
+            _waiting[e.WaitSlot] = moved;
+            _entries[moved].WaitSlot = e.WaitSlot;
+        }
+        _waiting.RemoveAt(last);
+        e.WaitSlot = -1;
     }
 
     public void RemoveProxy(int proxyId)
@@ -112,8 +156,10 @@ internal sealed class LayerBroadPhase : IBroadPhase
         ref var e = ref _entries[proxyId];
         if (e.MoveSlot >= 0) _moved[e.MoveSlot] = -1;
         e.MoveSlot = -1;
+        Unwait(ref e);
         e.Tree?.Remove(e.Node);
         e.Tree = null;
+        e.Data = default;
         e.Node = -1;
         e.NextFree = _free;
         _free = proxyId;
@@ -122,7 +168,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        ref var e = ref _entries[proxyId];
+        ref var e = ref Placed(proxyId);
         if (e.Tree!.Move(e.Node, ref aabb, displacement)) Buffer(proxyId);
     }
 
@@ -149,7 +195,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
 
     public void GetFatAABB(int proxyId, out AABB aabb)
     {
-        ref var e = ref _entries[proxyId];
+        ref var e = ref Placed(proxyId);
         e.Tree!.GetFat(e.Node, out aabb);
     }
 
@@ -165,6 +211,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
     /// by their second, then their first proxy, each once.</summary>
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        PlaceAll();
         _pairCount = 0;
         for (int i = 0; i < _movedCount; i++)
         {
@@ -207,6 +254,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
     /// returns false.</summary>
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
+        PlaceAll();
         _query = callback;
         _stopped = false;
         for (int i = 0; i < _trees.Count && !_stopped; i++)
@@ -228,6 +276,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
     /// <summary>A ray through every tree; the ray the callback shortens stays short in the trees after.</summary>
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
     {
+        PlaceAll();
         _ray = callback;
         _rayClip = input.MaxFraction;
         _stopped = false;
@@ -252,6 +301,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
 
     public void ShiftOrigin(AVector2 newOrigin)
     {
+        PlaceAll();
         for (int i = 0; i < _trees.Count; i++) _trees[i].ShiftOrigin(newOrigin);
     }
 

@@ -29,10 +29,12 @@ internal sealed class ProxyGrid
         public int Slot0, Slot1, Slot2, Slot3;
     }
 
-    private Node[] _nodes = new Node[64];
+    private Node[] _nodes = new Node[4];
     private int _usedCount;
     private int _free = -1;
     private readonly Dictionary<long, List<int>> _cells = new();
+    // emptied cells' lists, for the next cells filled: shots flying over a level do not leave a list in every cell
+    private readonly Stack<List<int>> _spare = new();
     private readonly List<int> _wide = new();
 
     public int Add(ref AABB aabb)
@@ -208,7 +210,7 @@ internal sealed class ProxyGrid
             for (int cy = n.Y0; cy <= n.Y1; cy++, k++)
             {
                 var key = Key(cx, cy);
-                if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new List<int>();
+                if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = _spare.Count > 0 ? _spare.Pop() : new List<int>();
                 SetSlot(ref n, k, cell.Count);
                 cell.Add(id << 2 | k);
             }
@@ -233,7 +235,8 @@ internal sealed class ProxyGrid
         for (int cx = n.X0; cx <= n.X1; cx++)
             for (int cy = n.Y0; cy <= n.Y1; cy++, k++)
             {
-                var cell = _cells[Key(cx, cy)];
+                var key = Key(cx, cy);
+                var cell = _cells[key];
                 int at = GetSlot(in n, k), last = cell.Count - 1;
                 if (at != last)
                 {
@@ -242,6 +245,11 @@ internal sealed class ProxyGrid
                     SetSlot(ref _nodes[moved >> 2], moved & 3, at);
                 }
                 cell.RemoveAt(last);
+                if (last == 0)
+                {
+                    _cells.Remove(key);
+                    _spare.Push(cell);
+                }
             }
     }
 
