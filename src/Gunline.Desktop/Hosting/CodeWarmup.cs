@@ -15,8 +15,9 @@ namespace Gunline.Desktop.Hosting;
 /// game, the engine's scene, physics, drawing, effects and sound sources, the window's drawing, and the physics
 /// library's bodies, contacts and collision. Every method compiled takes memory (all of the game's code and the
 /// library's would cost the window 4 MB), so loading, files, menus, animation and input (run from the first frame)
-/// and the library's tools are left out. Generic methods, and the collections of the system library made for the
-/// game's own values, compile when first run, as before (compiling those ahead costs a few MB more).
+/// and the library's tools are left out. Generic methods, some that implement an interface (an iterator's), and the
+/// collections of the system library made for the game's own values compile when first run, as before (compiling
+/// those collections ahead costs a few MB more).
 /// A scene's opening waits for it to end (<see cref="Finish"/>); it takes a fraction of a second beside the first
 /// scene's loading.
 /// </summary>
