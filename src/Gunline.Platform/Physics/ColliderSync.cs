@@ -117,9 +117,13 @@ internal sealed class ColliderSync
         {
             if (layer < 0 || layer >= LayerTable.MaxLayers)
                 throw new InvalidOperationException($"{col.Describe()}: layer {layer} is outside 0..{LayerTable.MaxLayers - 1}");
+            // a new filter moves the fixture's proxy to that layer's tree in the broad phase: the physics world's
+            // memory, counted with the library's as its own tree was
+            _world.Meter.Begin();
             f.CollisionCategories = (Category)(1 << layer);
             // switched off: it meets nothing, its touches end in the next step, and it keeps its share of the mass
             f.CollidesWith = on ? (Category)_world.Scene.Runtime.Layers.CollisionMask(layer) : Category.None;
+            _world.Meter.Done();
             p.AppliedLayer = layer;
             p.AppliedOn = on;
         }

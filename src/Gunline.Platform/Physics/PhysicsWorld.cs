@@ -84,8 +84,9 @@ public sealed class PhysicsWorld : ISceneService, IDisposable
         set => Library.Gravity = value.ToAether();
     }
 
-    /// <summary>Bytes the physics library allocated so far, inside its steps and in making and dropping bodies,
-    /// fixtures and shapes (the benchmarks tell them apart from the runtime's own).</summary>
+    /// <summary>Bytes the physics library allocated so far, inside its steps, in making and dropping bodies,
+    /// fixtures and shapes and in changing a fixture's layer (its broad phase's trees and cells among them; the
+    /// benchmarks tell them apart from the runtime's own).</summary>
     public long LibraryAllocatedBytes => Meter.Bytes;
 
     /// <summary>Bodies in the world now (for tests and tools).</summary>
