@@ -49,9 +49,11 @@ public class LayerBroadPhaseTests
         var b = t.World.CreateBody(new Vector2(d.Between(-18f, 18f), d.Between(-1f, 6f)), 0f, BodyType.Dynamic);
         b.IsBullet = d.Next(3) == 0;
         b.LinearVelocity = new Vector2(d.Between(-15f, 15f), d.Between(-4f, 4f));
+        // now and then one wider than a few of the grid's cells
+        float size = d.Next(15) == 0 ? 6f : 1f;
         Shape shape = d.Next(2) == 0
-            ? new CircleShape(d.Between(0.05f, 0.6f), 1f)
-            : new PolygonShape(PolygonTools.CreateRectangle(d.Between(0.1f, 1f), d.Between(0.1f, 1f)), 1f);
+            ? new CircleShape(d.Between(0.05f, 0.6f) * size, 1f)
+            : new PolygonShape(PolygonTools.CreateRectangle(d.Between(0.1f, 1f) * size, d.Between(0.1f, 1f)), 1f);
         var f = b.CreateFixture(shape);
         f.IsSensor = true;
         f.Tag = name;
@@ -136,7 +138,10 @@ public class LayerBroadPhaseTests
 
             var probe = dice[0].Between(-18f, 18f);
             dice[1].Between(-18f, 18f);
-            var box = new AABB(new Vector2(probe, 0f), new Vector2(probe + 3f, 4f));
+            // a box of a few cells, and now and then one over the whole scene
+            var box = step % 20 == 0
+                ? new AABB(new Vector2(-60f, -60f), new Vector2(60f, 60f))
+                : new AABB(new Vector2(probe, 0f), new Vector2(probe + 3f, 4f));
             Assert.Equal(InBox(library.World, box), InBox(ours.World, box));
             var (all, nearest) = Ray(library.World, new Vector2(-20f, probe / 6f + 2f), new Vector2(20f, 1f));
             var (ourAll, ourNearest) = Ray(ours.World, new Vector2(-20f, probe / 6f + 2f), new Vector2(20f, 1f));
