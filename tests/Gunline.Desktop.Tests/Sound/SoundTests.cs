@@ -38,7 +38,9 @@ public class SoundTests
         Display.Require();
         using var tmp = new TempFolder();
         var wav = tmp.File("out.wav");
-        var run = GameProcess.Run(new[] { "--scene", "Menu", "--data-dir", tmp.Path, "--frames", "480" }, WaveOutput(tmp, wav));
+        // the menu's frames are not held to the screen's rate here and take 3 to 8 ms: 1200 of them give the music at
+        // least the 2 s after its start that the checks below read, however long the start took on a loaded machine
+        var run = GameProcess.Run(new[] { "--scene", "Menu", "--data-dir", tmp.Path, "--frames", "1200" }, WaveOutput(tmp, wav));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var samples = WaveSamples.Read(wav, out var rate, out var channels);
