@@ -134,6 +134,6 @@ public static class ScenePrewarm
         public List<Template> Templates { get; } = new();
         public HashSet<Template> Seen { get; } = new();
         public List<Template> Held { get; } = new(); // one component's, while it is looked at
-        public HeldTemplates Finder { get; } = new();
+        public HeldFields<Template> Finder { get; } = new();
     }
 }

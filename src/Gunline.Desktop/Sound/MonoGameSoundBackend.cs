@@ -4,7 +4,8 @@ using Microsoft.Xna.Framework.Audio;
 namespace Gunline.Desktop.Sound;
 
 /// <summary>
-/// Plays the game's clips through the sound device. A short clip becomes a 16-bit sound effect once (a layered one:
+/// Plays the game's clips through the sound device. A short clip becomes a 16-bit sound effect once, as a scene that can
+/// play it opens (<see cref="Prepare"/>) or at its first play (a layered one:
 /// one per stem) and is kept (<see cref="EffectVoice"/>). A clip longer than <see cref="StreamedAfterSeconds"/> (the
 /// music) is fed to the device in blocks as it plays, its stems mixed by their layers' volumes
 /// (<see cref="StreamedVoice"/>): the device never holds a whole track. <see cref="Pump"/> keeps those fed and must run once a frame. Pausing holds
@@ -27,11 +28,27 @@ public sealed class MonoGameSoundBackend : ISoundBackend, IDisposable
     private byte[] _pcm = Array.Empty<byte>();
     private int _nextId;
     private bool _paused;
+    private bool _rehearsed;
 
     public MonoGameSoundBackend() => _layerVolume = LayerVolume;
 
     /// <summary>True when the clip is streamed.</summary>
     public static bool Streams(SoundClip clip) => clip.Duration > StreamedAfterSeconds;
+
+    /// <summary>Makes a short clip's sound effects now rather than at its first play (a streamed clip needs
+    /// nothing). The first clip readied is also played once, silent and held, then stopped, so that the code of
+    /// starting and stopping a voice is compiled before play too.</summary>
+    public void Prepare(SoundClip clip)
+    {
+        if (clip.SampleCount == 0 || Streams(clip)) return;
+        var effects = EffectsOf(clip);
+        if (_rehearsed) return;
+        _rehearsed = true;
+        var voice = new EffectVoice(effects, 0f, loop: false, paused: true, _layerVolume);
+        voice.SetPaused(true);
+        _ = voice.IsPlaying;
+        voice.Stop();
+    }
 
     public int Play(SoundClip clip, float volume, bool loop)
     {

@@ -96,7 +96,10 @@ public sealed class GameRuntime
         var old = Scene;
         Scene = scene;
         old?.Unload();
-        PoolFill.Run(scene); // before the first frame: what the level spawns comes ready from its pools
+        // before the first frame: what the level spawns comes ready from its pools, and what it can play is readied
+        var clips = new SceneClips();
+        PoolFill.Run(scene, clips.Look);
+        clips.PrepareOn(SoundBackend);
         Status.Reset();
         Status.StartedAt = Clock.Elapsed;
         Prefs.Save();

@@ -12,6 +12,7 @@ public sealed class RecordingBackend : ISoundBackend
 {
     private readonly GameClock _clock;
     private readonly List<RecordedPlay> _plays = new();
+    private readonly List<SoundClip> _prepared = new();
     private readonly Dictionary<string, float> _layers = new(StringComparer.Ordinal);
     private double _pausedTotal;
     private double _pausedSince;
@@ -30,6 +31,11 @@ public sealed class RecordingBackend : ISoundBackend
 
     /// <summary>The voices playing now.</summary>
     public IEnumerable<RecordedPlay> Playing => _plays.Where(p => IsPlaying(p.Voice));
+
+    /// <summary>Every clip readied as a scene opened, in order.</summary>
+    public IReadOnlyList<SoundClip> Prepared => _prepared;
+
+    public void Prepare(SoundClip clip) => _prepared.Add(clip);
 
     public int Play(SoundClip clip, float volume, bool loop)
     {

@@ -6,23 +6,35 @@ namespace Gunline.Desktop.Tests.Hosting;
 /// <summary>
 /// The frame record (GUNLINE_FRAME_TIMES) of a level played in the window: every picture the level shows, what it
 /// spawns in play included (bullets, casings, sparks, blood, the HUD's weapon icons), is made in the one frame that
-/// opens the scene, no full collection falls while it plays, and little code is compiled for the first time in play.
-/// A picture made, a full collection or a path of code compiled later is a frame that stalls.
+/// opens the scene, no full collection falls while it plays, and little code is compiled for the first time in play
+/// (with sound on too: the level's sounds are made, and a voice's code run, as it opens). A picture made, a full
+/// collection or a path of code compiled later is a frame that stalls.
 /// </summary>
 public class FrameRecordTests
 {
     private const int Frames = 600;
 
     [SkippableTheory]
-    [InlineData("Level1")]
-    [InlineData("Level10")]
-    public void EveryPictureIsMadeWhenTheLevelOpensAndPlayNeitherCollectsFullyNorCompiles(string level)
+    [InlineData("Level1", false)]
+    [InlineData("Level10", false)]
+    [InlineData("Level10", true)]
+    public void EveryPictureIsMadeWhenTheLevelOpensAndPlayNeitherCollectsFullyNorCompiles(string level, bool sound)
     {
         Display.Require();
         using var tmp = new TempFolder();
         var record = tmp.File("frames.txt");
-        var run = GameProcess.Run(new[] { "--scene", level, "--autopilot", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--no-sound", "--data-dir", tmp.Path },
-            new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = record }, seconds: 120);
+        var env = new Dictionary<string, string> { ["GUNLINE_FRAME_TIMES"] = record };
+        var args = new List<string> { "--scene", level, "--autopilot", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--size", "1280x720", "--data-dir", tmp.Path };
+        if (sound)
+        {
+            // OpenAL's wave writer stands in for a sound device
+            var conf = tmp.File("alsoft.conf");
+            File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={tmp.File("out.wav")}\n");
+            env["ALSOFT_DRIVERS"] = "wave";
+            env["ALSOFT_CONF"] = conf;
+        }
+        else args.Add("--no-sound");
+        var run = GameProcess.Run(args.ToArray(), env, seconds: 120);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var frames = File.ReadAllLines(record).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToList();
@@ -38,10 +50,13 @@ public class FrameRecordTests
         Assert.True(fullInPlay.Count == 0, $"full collections while the level played, in frames {string.Join(", ", fullInPlay.Select(f => f.Frame))}");
 
         // the code of play is compiled ahead, while the level opens: what is left (the system library's collections
-        // of the game's own values) is a few methods now and then; compiled as play first ran it, it was 230 to 320
-        // methods in these frames, up to 61 in one frame
+        // of the game's own values) is a few methods now and then, at most 23 in one frame once the level's first
+        // frames are past (in those, what compiles varies with the threads beside the game's); compiled as play first
+        // ran it, it was 230 to 320 methods in these frames, up to 61 in one frame, and with sound the first hit's
+        // sound made in play compiled 31 in its frame
         var compiling = frames.Select((f, i) => (Frame: i + 1, Methods: (int)f[5])).Where(f => f.Frame > opening.Frame + 2 && f.Methods > 0).ToList();
-        Assert.True(compiling.Sum(f => f.Methods) <= 150 && compiling.All(f => f.Methods <= 30),
+        bool Early(int frame) => frame <= opening.Frame + 10;
+        Assert.True(compiling.Sum(f => f.Methods) <= 150 && compiling.All(f => f.Methods <= (Early(f.Frame) ? 30 : 25)),
             $"methods compiled on the game's thread in play: {string.Join(", ", compiling.Select(f => $"{f.Methods} in frame {f.Frame}"))}");
     }
 }
