@@ -15,9 +15,9 @@ namespace Gunline.Desktop.Hosting;
 /// game, the engine's scene, physics, drawing, effects and sound sources, the window's drawing, and the physics
 /// library's bodies, contacts and collision. Every method compiled takes memory (all of the game's code and the
 /// library's would cost the window 4 MB), so loading, files, menus, animation and input (run from the first frame)
-/// and the library's tools are left out. Generic methods, some that implement an interface (an iterator's), and the
-/// collections of the system library made for the game's own values compile when first run, as before (compiling
-/// those collections ahead costs a few MB more).
+/// and the library's tools are left out. The generic code made for value types that those methods call is compiled
+/// too (<see cref="ValueInstantiations"/>); other generic methods and some that implement an interface (an
+/// iterator's) compile when first run, as before.
 /// A scene's opening waits for it to end (<see cref="Finish"/>); it takes a fraction of a second beside the first
 /// scene's loading.
 /// </summary>
@@ -47,10 +47,19 @@ public static class CodeWarmup
     public static int Run(IReadOnlyList<Assembly> assemblies, IReadOnlyList<string> namespaces)
     {
         var methods = new List<(ModuleHandle Module, int Token)>();
-        foreach (var assembly in assemblies) Collect(assembly, namespaces, methods);
+        var bodies = new List<(Module Module, List<byte[]> Bodies)>();
+        foreach (var assembly in assemblies) Collect(assembly, namespaces, methods, bodies);
+        // the calls into generic code are read while the methods themselves compile
+        var generic = new HashSet<MethodBase>();
+        var reading = Task.Run(() =>
+        {
+            foreach (var (module, il) in bodies) ValueInstantiations.Collect(module, il, generic);
+        });
         int compiled = 0;
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, Workers) };
         Parallel.ForEach(methods, workers, () => 0, (m, _, count) => count + Prepare(m.Module, m.Token), count => Interlocked.Add(ref compiled, count));
+        reading.Wait();
+        Parallel.ForEach(generic, workers, () => 0, (m, _, count) => count + (ValueInstantiations.Prepare(m) ? 1 : 0), count => Interlocked.Add(ref compiled, count));
         return compiled;
     }
 
@@ -88,13 +97,16 @@ public static class CodeWarmup
         return false;
     }
 
-    // the methods with a body of the assembly's non-generic types in those namespaces (nested types go with their outer type)
-    private static void Collect(Assembly assembly, IReadOnlyList<string> namespaces, List<(ModuleHandle, int)> into)
+    // the methods with a body of the assembly's non-generic types in those namespaces (nested types go with their outer
+    // type), and their bodies' code
+    private static void Collect(Assembly assembly, IReadOnlyList<string> namespaces, List<(ModuleHandle, int)> into,
+        List<(Module, List<byte[]>)> bodiesOf)
     {
         if (string.IsNullOrEmpty(assembly.Location)) return;
         using var pe = new PEReader(File.OpenRead(assembly.Location));
         var md = pe.GetMetadataReader();
         var module = assembly.ManifestModule.ModuleHandle;
+        var bodies = new List<byte[]>();
         foreach (var handle in md.TypeDefinitions)
         {
             var type = md.GetTypeDefinition(handle);
@@ -104,8 +116,10 @@ public static class CodeWarmup
                 var method = md.GetMethodDefinition(mh);
                 if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0) continue; // no body of its own, or generic
                 into.Add((module, MetadataTokens.GetToken(mh)));
+                if (pe.GetMethodBody(method.RelativeVirtualAddress).GetILBytes() is { } il) bodies.Add(il);
             }
         }
+        bodiesOf.Add((assembly.ManifestModule, bodies));
     }
 
     private static TypeDefinition Outermost(MetadataReader md, TypeDefinition type)

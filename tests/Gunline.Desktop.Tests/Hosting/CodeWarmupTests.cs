@@ -6,9 +6,9 @@ using Xunit;
 
 namespace Gunline.Desktop.Tests.Hosting
 {
-    /// <summary>The code compiled ahead is not compiled again when play first runs it, on the game's thread; code
-    /// outside the listed namespaces is left alone, and the generic code that cannot be compiled ahead is passed over
-    /// without harm.</summary>
+    /// <summary>The code compiled ahead is not compiled again when play first runs it, on the game's thread, nor is
+    /// the system library's collection of a struct it fills; code outside the listed namespaces is left alone, and the
+    /// generic code that cannot be compiled ahead is passed over without harm.</summary>
     public class CodeWarmupTests
     {
         [Fact]
@@ -21,7 +21,7 @@ namespace Gunline.Desktop.Tests.Hosting
             CompiledWhile(other.Nothing); // the measuring itself is compiled
             Shell blast = new Blast();
             Assert.Equal(0, CompiledWhile(blast.Hit));
-            Assert.Equal(23 + 0.5f + 2, blast.Last);
+            Assert.Equal(23 + 0.5f + 2 + 2, blast.Last);
             Assert.True(CompiledWhile(other.Hit) > 0, "code outside the listed namespaces was compiled ahead");
             Assert.Equal(6, Carried<int>.Twice(3)); // generic: compiled at its first run, not ahead, and it works
         }
@@ -66,9 +66,10 @@ namespace Gunline.Desktop.Tests.Hosting.WarmedAhead
 
     internal sealed class Blast : Shell
     {
-        // what a first hit runs: an override (as a component's contact handler is), a static method, a loop
+        // what a first hit runs: an override (as a component's contact handler is), a static method, a loop, a list of
+        // structs that grows
         [MethodImpl(MethodImplOptions.NoInlining)]
-        public override void Hit() => Last = Damage(3) + Spread(2) + Sparks(2);
+        public override void Hit() => Last = Damage(3) + Spread(2) + Sparks(2) + Scattered(3);
 
         [MethodImpl(MethodImplOptions.NoInlining)]
         private static int Damage(int hits) => hits * 7 + 2;
@@ -83,6 +84,14 @@ namespace Gunline.Desktop.Tests.Hosting.WarmedAhead
 
         // a nested type is compiled with its outer one
         private static int Sparks(int n) => new Spark(n).Count;
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private static int Scattered(int n)
+        {
+            var sparks = new List<Spark>();
+            for (int i = 0; i < n; i++) sparks.Add(new Spark(i));
+            return sparks[n - 1].Count;
+        }
 
         private readonly record struct Spark(int Count);
     }

@@ -49,14 +49,14 @@ public class FrameRecordTests
         var fullInPlay = frames.Select((f, i) => (Frame: i + 1, Gen2: (int)f[3])).Where(f => f.Frame > opening.Frame && f.Gen2 > 0).ToList();
         Assert.True(fullInPlay.Count == 0, $"full collections while the level played, in frames {string.Join(", ", fullInPlay.Select(f => f.Frame))}");
 
-        // the code of play is compiled ahead, while the level opens: what is left (the system library's collections
-        // of the game's own values) is a few methods now and then, at most 23 in one frame once the level's first
-        // frames are past (in those, what compiles varies with the threads beside the game's); compiled as play first
-        // ran it, it was 230 to 320 methods in these frames, up to 61 in one frame, and with sound the first hit's
-        // sound made in play compiled 31 in its frame
+        // the code of play is compiled ahead, while the level opens, with the system library's collections of the
+        // game's own values that it fills: what is left is a few methods now and then (22 to 40 in these frames, at
+        // most 6 in one); compiled as play first ran it, it was 230 to 320 methods, up to 61 in one frame, and with the
+        // collections left to their first use, 71 to 125, 23 in one frame (31 with sound, whose first hit made its sound
+        // in play). In the level's first frames what compiles varies with the threads beside the game's.
         var compiling = frames.Select((f, i) => (Frame: i + 1, Methods: (int)f[5])).Where(f => f.Frame > opening.Frame + 2 && f.Methods > 0).ToList();
         bool Early(int frame) => frame <= opening.Frame + 10;
-        Assert.True(compiling.Sum(f => f.Methods) <= 150 && compiling.All(f => f.Methods <= (Early(f.Frame) ? 30 : 25)),
+        Assert.True(compiling.Sum(f => f.Methods) <= 80 && compiling.All(f => f.Methods <= (Early(f.Frame) ? 30 : 12)),
             $"methods compiled on the game's thread in play: {string.Join(", ", compiling.Select(f => $"{f.Methods} in frame {f.Frame}"))}");
     }
 }
