@@ -17,6 +17,9 @@ public static class ValueInstantiations
     /// <summary>How deep, from the code of play, calls are followed into the generic code.</summary>
     public const int Depth = 4;
 
+    // the metadata table of method definitions, the top byte of their tokens
+    private const byte MethodDefTable = 0x06;
+
     // the operand of every IL instruction, by its code: one-byte codes, then the two-byte ones after 0xFE (null: none)
     private static readonly OperandType?[] OneByte = OpCodeTable(twoByte: false);
     private static readonly OperandType?[] TwoByte = OpCodeTable(twoByte: true);
@@ -94,7 +97,9 @@ public static class ValueInstantiations
 
     private static bool Compound(Type a) => a.IsValueType && !a.IsPrimitive && !a.IsEnum;
 
-    /// <summary>The tokens of the methods an IL body calls, takes the address of, or constructs with.</summary>
+    /// <summary>The tokens of the methods an IL body calls, takes the address of, or constructs with, when they can
+    /// name generic code made for some type: a member of an instantiated type, or an instantiated method. A method's
+    /// own definition (a plain call within its assembly) never does, and is not looked up.</summary>
     public static IEnumerable<int> CallTokens(byte[] il)
     {
         for (int i = 0; i < il.Length;)
@@ -102,7 +107,7 @@ public static class ValueInstantiations
             var operand = il[i] == 0xFE && i + 1 < il.Length ? TwoByte[il[i + 1]] : OneByte[il[i]];
             i += il[i] == 0xFE ? 2 : 1;
             if (operand == null) yield break; // not IL this reader knows: stop reading it
-            if (operand == OperandType.InlineMethod && i + 4 <= il.Length) yield return BitConverter.ToInt32(il, i);
+            if (operand == OperandType.InlineMethod && i + 4 <= il.Length && il[i + 3] != MethodDefTable) yield return BitConverter.ToInt32(il, i);
             i += operand switch
             {
                 OperandType.InlineNone => 0,

@@ -45,7 +45,6 @@ public sealed class MonoGameSoundBackend : ISoundBackend, IDisposable
         if (_rehearsed) return;
         _rehearsed = true;
         var voice = new EffectVoice(effects, 0f, loop: false, paused: true, _layerVolume);
-        voice.SetPaused(true);
         _ = voice.IsPlaying;
         voice.Stop();
     }
